@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tiltago.Platform;
+
+namespace Tiltago;
+
+/// <summary>The game's palette, type scale and the two design resolutions.</summary>
+public static class Look
+{
+    public static readonly Vector2 Portrait = new(720, 1280);
+    public static readonly Vector2 Landscape = new(1280, 720);
+
+    public static readonly Rgba Night = Rgba.Hex(0x2E1F6B);
+    public static readonly Rgba NightDeep = Rgba.Hex(0x1C1245);
+    public static readonly Rgba Violet = Rgba.Hex(0x8E5CF7);
+    public static readonly Rgba Sun = Rgba.Hex(0xFFD23F);
+    public static readonly Rgba Coral = Rgba.Hex(0xFF6B6B);
+    public static readonly Rgba Teal = Rgba.Hex(0x4ECDC4);
+    public static readonly Rgba Sky = Rgba.Hex(0x1A8FE3);
+    public static readonly Rgba Leaf = Rgba.Hex(0x3DDC84);
+    public static readonly Rgba Orange = Rgba.Hex(0xFF9F1C);
+    public static readonly Rgba Ink = Rgba.Hex(0x2B2D42);
+    public static readonly Rgba Paper = Rgba.Hex(0xFFF8EC);
+    public static readonly Rgba Mist = Rgba.Hex(0xE9E4FF);
+
+    /// <summary>Tile colours of the deck grid, picked by icon index so a topic keeps its colour in every language.</summary>
+    public static readonly Rgba[] Tiles =
+    [
+        Rgba.Hex(0xFF6B6B), Rgba.Hex(0x4ECDC4), Rgba.Hex(0xFFD23F), Rgba.Hex(0x1A8FE3), Rgba.Hex(0x8E5CF7),
+        Rgba.Hex(0x3DDC84), Rgba.Hex(0xFF9F1C), Rgba.Hex(0xF78FB3), Rgba.Hex(0x2EC4B6), Rgba.Hex(0x5F7CFF),
+    ];
+
+    public const float Title = 56;
+    public const float Heading = 44;
+    public const float Body = 32;
+    public const float Small = 26;
+
+    public static Label Text(string name, RectF rect, string text, float size, Rgba color, FontStyle style = FontStyle.Regular) =>
+        new(name, rect, text, size, color) { Style = style };
+
+    /// <summary>A rounded button with a centred caption label named "Caption".</summary>
+    public static Button CaptionButton(string name, RectF rect, string caption, Rgba fill, Rgba textColor, float size = Body)
+    {
+        var b = new Button(name, rect, fill, Math.Min(rect.H / 2, 28));
+        b.Add(new Label("Caption", new RectF(12, 4, rect.W - 24, rect.H - 8), caption, size, textColor) { Style = FontStyle.Bold, Wrap = false });
+        return b;
+    }
+}

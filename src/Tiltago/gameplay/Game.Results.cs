@@ -1,0 +1,187 @@
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Gameplay;
+
+public sealed partial class Game
+{
+    private const string Scene = "Game";
+    public static readonly Rgba GuessedRowColor = new(0, 0, 0, 1);
+    public static readonly Rgba PassedRowColor = new(0, 0, 0, 0.19607843f);
+
+    private IEnumerable<Wait> ShowResult()
+    {
+        card.Fill = Rgba.White;
+        gameScreen.Active = false;
+        endScreen.Active = true;
+        yield return Platform.Wait.Seconds(0.5);
+        Ads(a =>
+        {
+            if (Admanager.IsLoadedLargeBanner)
+                a.ShowLargeBanner(Scene);
+            else
+                a.RequestLargeBanner(Scene);
+        });
+        listaPojmova = ResultEntries.Split(resultList);
+        audioSource.clip = showAudio;
+        for (int i = listaPojmova.Length - 1; i >= 0; i--)
+        {
+            string entry = listaPojmova[i];
+            // The empty text after the final "," makes no row and no sound.
+            if (entry.Length > 0)
+            {
+                bool guessed = entry[0] == '#';
+                MakeRow(i, ResultEntries.Word(entry), guessed ? GuessedRowColor : PassedRowColor);
+                if (guessed)
+                    correctNum++;
+                audioSource.Play();
+            }
+            tvResult.Text = texts.resultText + correctNum;
+            yield return Platform.Wait.Seconds(0.7);
+        }
+        repeatButton.Active = true;
+        correctNum = 0;
+    }
+
+    private void MakeRow(int index, string text, Rgba colour)
+    {
+        var row = (Label)rowTemplate.Clone();
+        row.Name = "word" + index;
+        row.Text = text;
+        row.Color = colour;
+        row.Active = true;
+        row.SetParent(ParentPanel);
+        if (ParentPanel.Parent is ScrollView sv)
+            sv.ScrollTo(float.MaxValue);
+    }
+
+    public void RepeatGame()
+    {
+        Ads(a => a.HideLargeBanner(Scene));
+        playedGames++;
+        prefs.SetInt(PrefKeys.PlayedGames, playedGames);
+        log.Info("REPEAT IGRA BROJ: " + playedGames);
+        tvResult.Text = "";
+        switch (playedGames)
+        {
+            case 0 or 1 or 2:
+                StartCoroutine(Wait());
+                Ads(a =>
+                {
+                    if (!a.IsLoadedInterstitial(Scene))
+                        a.RequestInterstitial(Scene);
+                });
+                break;
+            case 3:
+                Ads(a =>
+                {
+                    if (a.IsLoadedInterstitial(Scene))
+                        a.ShowInterstitial(Scene);
+                });
+                StartCoroutine(Wait());
+                break;
+            case 4 or 5:
+                StartCoroutine(Wait());
+                Ads(a =>
+                {
+                    if (!a.IsLoadedRewarded(Scene))
+                        a.RequestRewarded(Scene);
+                });
+                break;
+            case 6:
+                playedGames = 0;
+                prefs.SetInt(PrefKeys.PlayedGames, 1);
+                Ads(a =>
+                {
+                    if (a.IsLoadedRewarded(Scene))
+                    {
+                        a.rewardType = "repeat";
+                        a.ShowRewarded(Scene);
+                    }
+                });
+                break;
+            default:
+                playedGames = 0;
+                prefs.SetInt(PrefKeys.PlayedGames, 1);
+                StartCoroutine(Wait());
+                break;
+        }
+    }
+
+    public void BackButton()
+    {
+        backPressed = true;
+        Ads(a => a.HideLargeBanner(Scene));
+        audioSource.mute = true;
+        clockSource.mute = true;
+        transitionPanel.Active = true;
+        services.Device.SetOrientation(Orientation.Portrait);
+        playedGames++;
+        prefs.SetInt(PrefKeys.PlayedGames, playedGames);
+        try
+        {
+            if (playedGames == 3 && Admanager.instance is { } a && a.IsLoadedInterstitial(Scene))
+                a.ShowInterstitial(Scene);
+            else
+                goHome();
+        }
+        catch (Exception e)
+        {
+            log.Warning("Leaving without an ad: " + e.Message);
+            goHome();
+        }
+        StartCoroutine(showIconX());
+    }
+
+    private IEnumerable<Wait> showIconX()
+    {
+        yield return Platform.Wait.Seconds(3);
+        buttonX.Active = true;
+        goHome();
+    }
+
+    public void goHome()
+    {
+        services.Device.SetOrientation(Orientation.Portrait);
+        StartCoroutine(delayBackGame());
+    }
+
+    private IEnumerable<Wait> delayBackGame()
+    {
+        yield return Platform.Wait.Seconds(2);
+        Engine.LoadScreen(gameType switch
+        {
+            PrefKeys.Custom => ScreenIds.Custom,
+            PrefKeys.Shuffle => ScreenIds.Shuffle,
+            _ => ScreenIds.Home,
+        });
+    }
+
+    public void closeWait() => Engine.LoadScreen(ScreenIds.Home);
+
+    private void FirstStartAdPoint() => Ads(a =>
+    {
+        if (!Admanager.IsLoadedLargeBanner)
+        {
+            a.RequestLargeBanner(Scene);
+            a.HideLargeBanner(Scene);
+        }
+    });
+
+    private void SecondStartAdPoint() => Ads(a =>
+    {
+        if (!a.IsLoadedInterstitial(Scene))
+            a.RequestInterstitial(Scene);
+        if (!a.IsLoadedRewarded(Scene))
+            a.RequestRewarded(Scene);
+    });
+
+    private void ResumeAdPoint() => Ads(a =>
+    {
+        a.RequestLargeBanner(Scene);
+        a.HideLargeBanner(Scene);
+    });
+
+    /// <summary>Every call into the ad facade is guarded: a failure, or no facade at all, is swallowed.</summary>
+    private void Ads(Action<Admanager> calls) => Admanager.Guarded(calls, log);
+}

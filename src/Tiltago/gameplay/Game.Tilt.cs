@@ -1,0 +1,67 @@
+using Tiltago.Platform;
+
+namespace Tiltago.Gameplay;
+
+public sealed partial class Game
+{
+    public static readonly Rgba GuessedColor = new(0.19607843f, 0.9019608f, 0f, 1f);
+    public static readonly Rgba PassedColor = new(1f, 0.39215687f, 0f, 1f);
+
+    public override void Update()
+    {
+        float z = services.Tilt.Z;
+        if (controls)
+        {
+            if (z > IS_FACING_UP)
+            {
+                if (bHoldingUpOrDown && !delayMsg)
+                    CorrectCard();
+            }
+            else if (z < IS_FACING_DOWN)
+            {
+                if (bHoldingUpOrDown && !delayMsg)
+                    PassCard();
+            }
+            else if (z > SENSOR_LIMIT_DOWN && z < SENSOR_LIMIT_UP && !bHoldingUpOrDown && !delayMsg)
+            {
+                // Back upright after a verdict: arm again and fetch the next card.
+                bHoldingUpOrDown = true;
+                delayMsg = true;
+                warning = false;
+                StartCoroutine(loadNewWord());
+            }
+        }
+        if (input.BackDown)
+            BackButton();
+    }
+
+    public void CorrectCard() => Mark(correctAudio, GuessedColor, '#', addsBonus: true);
+
+    public void PassCard() => Mark(passAudio, PassedColor, '$', addsBonus: false);
+
+    private void Mark(SoundClip clip, Rgba colour, char marker, bool addsBonus)
+    {
+        if (!controls)
+            return;
+        audioSource.clip = clip;
+        audioSource.Play();
+        bHoldingUpOrDown = false;
+        card.Fill = colour;
+        resultList = ResultEntries.Add(resultList, marker, word);
+        if (addsBonus && bonus)
+        {
+            time += 5;
+            tvTimer.Text = Numbers.Text((int)time);
+        }
+        warning = true;
+        StartCoroutine(WarningMessage());
+    }
+
+    private IEnumerable<Wait> WarningMessage()
+    {
+        int shownCard = brojPojma;
+        yield return Platform.Wait.Seconds(2);
+        if (warning && brojPojma == shownCard)
+            tvWord.Text = texts.place_vertical_phone;
+    }
+}

@@ -1,0 +1,71 @@
+using Tiltago.Content;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Gameplay;
+
+/// <summary>The Game screen in landscape: the card, the timer, the touch halves, the result panel and the cover.</summary>
+public static class GameLayout
+{
+    public static Screen Build(Engine engine)
+    {
+        var s = new Screen(ScreenIds.Game, Look.Landscape, Look.Night) { ArrowNavigation = false };
+        var root = s.Root;
+        var game = new Game();
+        var audio = engine.Services.Audio;
+
+        var play = root.Add(new Panel("GameScreen", new RectF(0, 0, 1280, 720), Look.Night));
+        game.gameScreen = play;
+        game.tvTimer = play.Add(Look.Text("Timer", new RectF(240, 18, 800, 110), "", 76, Look.Sun, FontStyle.Bold));
+        game.tvTimer.Wrap = true;
+        game.card = play.Add(new Panel("Card", new RectF(90, 140, 1100, 540), Rgba.White, 48));
+        game.card.Border = Look.Ink.WithAlpha(0.15f);
+        game.card.BorderWidth = 6;
+        game.tvWord = game.card.Add(Look.Text("Word", new RectF(40, 30, 1020, 480), "", 150, Look.Ink, FontStyle.Bold));
+        game.tvWord.MinSize = 40;
+
+        // Touch halves: the left side marks the card guessed, the right side passes it.
+        var left = play.Add(new Button("GuessedArea", new RectF(0, 0, 640, 720)) { Invisible = true });
+        left.Clicked += game.CorrectCard;
+        var right = play.Add(new Button("PassArea", new RectF(640, 0, 640, 720)) { Invisible = true });
+        right.Clicked += game.PassCard;
+
+        var end = root.Add(new Panel("EndScreen", new RectF(0, 0, 1280, 720), Look.Paper) { Active = false });
+        game.endScreen = end;
+        game.tvResult = end.Add(Look.Text("Result", new RectF(40, 24, 820, 90), "", 64, Look.Ink, FontStyle.Bold));
+        game.tvResult.HAlign = Align.Start;
+        var scroll = end.Add(new ScrollView("Rows", new RectF(40, 120, 820, 580)));
+        game.ParentPanel = scroll.Add(new VerticalList("ParentPanel", new RectF(0, 0, 800, 0)) { Spacing = 4 });
+        game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 800, 62), "", 46, Rgba.Black)
+        {
+            HAlign = Align.Start, Style = FontStyle.Bold, Wrap = false, Active = false,
+        };
+        game.repeatButton = end.Add(Look.CaptionButton("RepeatButton", new RectF(900, 120, 340, 110), "↻", Look.Leaf, Rgba.White, 72));
+        game.repeatButton.Active = false;
+        game.repeatButton.Clicked += game.RepeatGame;
+        var back = end.Add(Look.CaptionButton("BackButton", new RectF(900, 250, 340, 90), "←", Look.Night, Rgba.White, 60));
+        back.Clicked += game.BackButton;
+
+        var cover = root.Add(new Panel("TransitionPanel", new RectF(0, 0, 1280, 720), Look.NightDeep) { Modal = true });
+        game.transitionPanel = cover;
+        cover.Add(new ImageNode("Logo", new RectF(340, 200, 600, 190), LogoFor(engine)));
+        game.buttonX = cover.Add(Look.CaptionButton("ButtonX", new RectF(1160, 24, 96, 96), "✕", Look.Coral, Rgba.White, 56));
+        game.buttonX.Active = false;
+        game.buttonX.Clicked += game.closeWait;
+
+        game.audioSource = new AudioSource(audio);
+        game.clockSource = new AudioSource(audio);
+
+        s.Add(new Admanager(engine.Services.Config));
+        s.Add(new Translation());
+        s.Add(game);
+        return s;
+    }
+
+    private static Sprite? LogoFor(Engine engine)
+    {
+        var logos = engine.Services.Sprites.Logos;
+        int i = Logo.Index(engine.Services.Prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
+        return i < logos.Count ? logos[i] : null;
+    }
+}

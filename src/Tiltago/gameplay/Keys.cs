@@ -1,0 +1,43 @@
+namespace Tiltago.Gameplay;
+
+/// <summary>The fixed preference keys. Deck positions use a deck's resource name as their key.</summary>
+public static class PrefKeys
+{
+    public const string Lang = "lang";
+    public const string SelectedCategory = "selectedCategory";
+    public const string CustomWords = "customWords";
+    public const string ShuffleWords = "shuffleWords";
+    public const string PlayedGames = "playedGames";
+    public const string Time = "time";
+    public const string Bonus = "bonus";
+    public const string Sound = "sound";
+    public const string Notifications = "Notifications";
+    public const string LastDate = "lastDate";
+    public const string Rate = "rate";
+    public const string Morvane = "morvane";
+
+    /// <summary>The deck played when nothing was chosen yet.</summary>
+    public const string DefaultCategory = "Пантомима";
+    public const string NoLanguage = "none";
+    public const string Custom = "custom";
+    public const string Shuffle = "shuffle";
+}
+
+public static class ScreenIds
+{
+    public const string Home = "Home";
+    public const string Game = "Game";
+    public const string Custom = "Custom";
+    public const string Shuffle = "Shuffle";
+    public const string Settings = "Settings";
+    public const string Language = "Language";
+    public const string Manual = "Manual";
+
+    public static readonly string[] All = [Home, Game, Custom, Shuffle, Settings, Language, Manual];
+}
+
+public static class Packages
+{
+    public const string ThisApp = "com.morvane.tiltago2";
+    public const string Premium = "com.morvane.tiltagopremium";
+}

@@ -1,0 +1,238 @@
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+
+namespace Tiltago.Outreach;
+
+/// <summary>
+/// The one ad facade: a bottom banner for the menus, a medium rectangle for the result list, an
+/// interstitial and a rewarded video. It is made with the first screen and kept across screen changes.
+/// </summary>
+public sealed class Admanager : Behaviour
+{
+    private static Admanager? current;
+
+    public static Admanager? instance => Live(current);
+    public static bool IsLoadedBanner;
+    public static bool IsLoadedLargeBanner;
+
+    public IBannerView? bannerAd;
+    public IBannerView? bannerAdLarge;
+    public IInterstitialAd? interstitialAd;
+    public IRewardedAd? rewardedAd;
+    public readonly string bannerID;
+    public readonly string bannerLargeID;
+    public readonly string interstitialID;
+    public readonly string rewardID;
+    public string rewardType = "";
+
+    public Admanager(GameConfig config)
+    {
+        bannerID = config.BannerId;
+        bannerLargeID = config.BannerLargeId;
+        interstitialID = config.InterstitialId;
+        rewardID = config.RewardId;
+    }
+
+    /// <summary>Forgets the class-wide state, as a fresh start of the app does.</summary>
+    internal static void ResetForNewApp()
+    {
+        current = null;
+        IsLoadedBanner = false;
+        IsLoadedLargeBanner = false;
+    }
+
+    private IAdService service => services.Ads ?? throw new InvalidOperationException("No advertising service");
+
+    public override void Awake()
+    {
+        if (!Register(ref current, this))
+        {
+            Destroy();
+            return;
+        }
+        Engine.KeepAcrossScreens(this);
+    }
+
+    /// <summary>Runs calls into the facade so that any failure, a missing facade included, is swallowed.</summary>
+    public static void Guarded(Action<Admanager> calls, ILog log)
+    {
+        if (instance is not { } a)
+            return;
+        try
+        {
+            calls(a);
+        }
+        catch (Exception e)
+        {
+            log.Warning("Ad call failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The scene tag of one request, so that its events log the tag of the call that caused them.</summary>
+    private sealed class RequestContext(Admanager facade, string scene)
+    {
+        public readonly Admanager facade = facade;
+        public readonly string scene = scene;
+    }
+
+    public void RequestBanner(string scene)
+    {
+        var ctx = new RequestContext(this, scene);
+        log.Info("ADMANAGER - REQUEST - BANNER - " + scene);
+        if (bannerAd != null)
+        {
+            bannerAd.Destroy();
+            bannerAd = null;
+        }
+        var size = service.AnchoredAdaptiveSize(service.FullWidth);
+        bannerAd = service.CreateBanner(bannerID, size, AdPosition.Bottom);
+        bannerAd.Loaded += () =>
+        {
+            ctx.facade.log.Info("ADMANAGER - BANNER LOADED - " + ctx.scene);
+            IsLoadedBanner = true;
+        };
+        bannerAd.LoadFailed += () =>
+        {
+            IsLoadedBanner = false;
+            ctx.facade.log.Info("ADMANAGER - BANNER ERROR - " + ctx.scene);
+        };
+        bannerAd.Load();
+    }
+
+    public void ShowBanner(string scene)
+    {
+        bannerAd?.Show();
+        log.Info("ADMANAGER - BANNER SHOW - " + scene);
+    }
+
+    public void HideBanner(string scene)
+    {
+        bannerAd?.Hide();
+        log.Info("ADMANAGER - BANNER HIDE - " + scene);
+    }
+
+    public void RequestLargeBanner(string scene)
+    {
+        var ctx = new RequestContext(this, scene);
+        log.Info("ADMANAGER - REQUEST - LARGE BANNER - " + scene);
+        if (bannerAdLarge != null)
+        {
+            bannerAdLarge.Destroy();
+            bannerAdLarge = null;
+        }
+        bannerAdLarge = service.CreateBanner(bannerLargeID, AdSize.MediumRectangle, AdPosition.BottomRight);
+        bannerAdLarge.Loaded += () =>
+        {
+            ctx.facade.log.Info("ADMANAGER - LARGE BANNER LOADED - " + ctx.scene);
+            IsLoadedLargeBanner = true;
+        };
+        bannerAdLarge.LoadFailed += () =>
+        {
+            IsLoadedLargeBanner = false;
+            ctx.facade.log.Info("ADMANAGER - LARGE BANNER ERROR - " + ctx.scene);
+        };
+        bannerAdLarge.Load();
+    }
+
+    public void ShowLargeBanner(string scene)
+    {
+        bannerAdLarge?.Show();
+        log.Info("ADMANAGER - LARGE BANNER SHOW - " + scene);
+    }
+
+    public void HideLargeBanner(string scene)
+    {
+        bannerAdLarge?.Hide();
+        log.Info("ADMANAGER - LARGE BANNER HIDE - " + scene);
+    }
+
+    public void RequestInterstitial(string scene)
+    {
+        var ctx = new RequestContext(this, scene);
+        if (interstitialAd != null)
+        {
+            interstitialAd.Destroy();
+            interstitialAd = null;
+        }
+        service.LoadInterstitial(interstitialID, (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                ctx.facade.log.Info("ADMANAGER - INTERSTITIAL REQUEST ERROR - " + ctx.scene);
+                return;
+            }
+            ctx.facade.log.Info("ADMANAGER - INTERSTITIAL REQUEST - " + ctx.scene);
+            ctx.facade.interstitialAd = ad;
+        });
+    }
+
+    public bool IsLoadedInterstitial(string scene)
+    {
+        if (interstitialAd != null && interstitialAd.CanShow)
+        {
+            log.Info("ADMANAGER - INTERSTITIAL READY TO SHOW - " + scene);
+            return true;
+        }
+        return false;
+    }
+
+    public void ShowInterstitial(string scene)
+    {
+        if (interstitialAd == null || !interstitialAd.CanShow)
+        {
+            log.Info("ADMANAGER - INTERSTITIAL SHOW (NOT READY) - " + scene);
+            return;
+        }
+        log.Info("ADMANAGER - INTERSTITIAL SHOW - " + scene);
+        interstitialAd.Show();
+    }
+
+    public void RequestRewarded(string scene)
+    {
+        var ctx = new RequestContext(this, scene);
+        if (rewardedAd != null)
+        {
+            rewardedAd.Destroy();
+            rewardedAd = null;
+        }
+        service.LoadRewarded(rewardID, (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                ctx.facade.log.Info("ADMANAGER - REWARD REQUEST ERROR - " + ctx.scene);
+                return;
+            }
+            ctx.facade.log.Info("ADMANAGER - REWARD REQUEST - " + ctx.scene);
+            ctx.facade.rewardedAd = ad;
+        });
+    }
+
+    public bool IsLoadedRewarded(string scene)
+    {
+        if (rewardedAd != null && rewardedAd.CanShow)
+        {
+            log.Info("ADMANAGER - REWARD READY TO SHOW - " + scene);
+            return true;
+        }
+        return false;
+    }
+
+    public void ShowRewarded(string scene)
+    {
+        if (rewardedAd == null || !rewardedAd.CanShow)
+        {
+            log.Info("ADMANAGER - REWARD SHOW (NOT READY) - " + scene);
+            return;
+        }
+        log.Info("ADMANAGER - REWARD SHOW - " + scene);
+        rewardedAd.Show(RewardEarned);
+    }
+
+    private void RewardEarned(Reward reward)
+    {
+        if (rewardType != "repeat")
+            return;
+        log.Info("Reklama odlgedana.... pusti kategoriju");
+        Game.instance?.unlockRepeatGame();
+    }
+}

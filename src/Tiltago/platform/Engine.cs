@@ -1,0 +1,216 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Tiltago.Platform;
+
+/// <summary>
+/// The frame loop: one screen at a time, its objects' callbacks, their delayed routines and the
+/// widget input. Running time only advances while the app is in the foreground.
+/// </summary>
+public sealed class Engine : IRunningClock
+{
+    private readonly IScreenFactory factory;
+    private readonly List<Behaviour> survivors = new();
+    private readonly Scheduler survivorScheduler;
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly UiInput ui = new();
+    private string? pendingScreen;
+    private bool inStartup;
+
+    public Engine(Services services, IScreenFactory factory)
+    {
+        Services = services;
+        this.factory = factory;
+        survivorScheduler = new Scheduler(this, services.Log);
+    }
+
+    public Services Services { get; }
+    public double Time { get; private set; }
+    public long Frame { get; private set; }
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public Screen? Current { get; private set; }
+    public Orientation Orientation { get; internal set; } = Orientation.Portrait;
+
+    /// <summary>Asks for a screen; the current one ends with all its objects before the new one is built.</summary>
+    public void LoadScreen(string id)
+    {
+        pendingScreen = id;
+        if (Current != null)
+            EndCurrent();
+        if (inStartup)
+            return;
+        // Loads asked for outside a frame (the first screen, tests) happen at once.
+        if (!inFrame)
+            ProcessPendingLoad();
+    }
+
+    private bool inFrame;
+
+    /// <summary>Keeps an object alive and running across screen changes.</summary>
+    public void KeepAcrossScreens(Behaviour b)
+    {
+        if (!survivors.Contains(b))
+        {
+            Current?.Scheduler?.StopAll(b);
+            survivors.Add(b);
+        }
+    }
+
+    internal Scheduler SchedulerOf(Behaviour b) =>
+        survivors.Contains(b) ? survivorScheduler : b.Screen?.Scheduler ?? survivorScheduler;
+
+    /// <summary>Runs an action on the frame thread at the start of the next frame; callable from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+        IsPaused = paused;
+        ForEachLive(b => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>One frame: <paramref name="dt"/> seconds of running time pass unless the app is paused.</summary>
+    public void RunFrame(double dt)
+    {
+        inFrame = true;
+        try
+        {
+            while (posted.TryDequeue(out var action))
+                Guard(action, "posted event");
+            ProcessPendingLoad();
+            if (!IsPaused && Current is { } screen)
+            {
+                Time += dt;
+                Frame++;
+                screen.AdvanceAnimations(Time);
+                screen.Root.Tick(Time);
+                ui.Handle(screen, Services.Input, Services.Clipboard, Services.Metrics);
+                UpdateAll(screen);
+                if (!screen.IsEnded)
+                    screen.Scheduler!.Tick();
+                survivorScheduler.Tick();
+            }
+            ProcessPendingLoad();
+            Services.Prefs.Flush();
+        }
+        finally
+        {
+            inFrame = false;
+            Services.Input.EndFrame();
+        }
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        if (Current is { } s)
+        {
+            renderer.FillRect(new RectF(0, 0, s.DesignSize.X, s.DesignSize.Y), s.Background);
+            s.Root.Draw(renderer, Vector2.Zero);
+        }
+    }
+
+    private void UpdateAll(Screen screen)
+    {
+        var list = screen.Behaviours;
+        for (int i = 0; i < list.Count && !screen.IsEnded; i++)
+            if (list[i].IsAlive && !survivors.Contains(list[i]))
+                SafeUpdate(list[i]);
+        for (int i = 0; i < survivors.Count; i++)
+            if (survivors[i].IsAlive)
+                SafeUpdate(survivors[i]);
+    }
+
+    private void SafeUpdate(Behaviour b)
+    {
+        try
+        {
+            b.Update();
+        }
+        catch (Exception e)
+        {
+            Services.Log.Error($"{b.GetType().Name}.Update failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void ProcessPendingLoad()
+    {
+        // A screen that asks for another while it is being created gives way before it starts.
+        for (int guard = 0; pendingScreen != null && guard < 8; guard++)
+        {
+            string id = pendingScreen;
+            pendingScreen = null;
+            if (Current != null)
+                EndCurrent();
+            var screen = factory.Build(id, this);
+            screen.Scheduler = new Scheduler(this, Services.Log);
+            Current = screen;
+            ui.Reset();
+            inStartup = true;
+            try
+            {
+                foreach (var b in screen.Behaviours)
+                    b.Attach(this, screen);
+                foreach (var b in screen.Behaviours)
+                {
+                    if (screen.IsEnded)
+                        break;
+                    if (b.IsAlive)
+                        Guard(b.Awake);
+                }
+                foreach (var b in screen.Behaviours)
+                {
+                    if (screen.IsEnded)
+                        break;
+                    if (b.IsAlive)
+                        Guard(b.Start);
+                }
+            }
+            finally
+            {
+                inStartup = false;
+            }
+        }
+    }
+
+    private void EndCurrent()
+    {
+        var s = Current!;
+        s.IsEnded = true;
+        s.Scheduler?.Halt();
+        foreach (var b in s.Behaviours)
+            if (!survivors.Contains(b))
+                b.End();
+        Current = null;
+    }
+
+    private void ForEachLive(Action<Behaviour> action)
+    {
+        if (Current is { } s)
+            foreach (var b in s.Behaviours.ToArray())
+                if (b.IsAlive && !survivors.Contains(b))
+                    Guard(() => action(b));
+        foreach (var b in survivors.ToArray())
+            if (b.IsAlive)
+                Guard(() => action(b));
+    }
+
+    private void Guard(Action action) => Guard(action, null);
+
+    private void Guard(Action action, string? what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            // A failing handler ends that handler only; the frame loop goes on.
+            Services.Log.Error($"{what ?? action.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Tiltago.Platform;
+
+public enum Key
+{
+    Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, PageUp, PageDown, Space, C, V, A,
+}
+
+public interface IClipboard
+{
+    string? GetText();
+    void SetText(string text);
+}
+
+/// <summary>
+/// Everything the player did in one frame, filled by the host before the frame runs. Pointer positions
+/// are in the screen's virtual coordinates.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<int> typed = new(16);
+    private readonly List<Key> pressed = new(16);
+
+    public bool BackDown { get; set; }
+    public Vector2 Pointer { get; set; } = new(-1, -1);
+    public bool PointerDown { get; set; }
+    public bool PointerPressed { get; set; }
+    public bool PointerReleased { get; set; }
+    public float Wheel { get; set; }
+    public bool Ctrl { get; set; }
+    public bool Shift { get; set; }
+
+    /// <summary>Codepoints typed this frame, in order.</summary>
+    public IReadOnlyList<int> Typed => typed;
+
+    /// <summary>Editing and navigation keys pressed this frame, key repeat included.</summary>
+    public IReadOnlyList<Key> Pressed => pressed;
+
+    public void Type(int codepoint) => typed.Add(codepoint);
+    public void Press(Key key) => pressed.Add(key);
+    public bool WasPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>Forgets the one-frame events; held state (back key, pointer down) stays.</summary>
+    public void EndFrame()
+    {
+        typed.Clear();
+        pressed.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Tiltago.Platform;
+
+/// <summary>
+/// One element of a screen's retained widget tree. Positions are local to the parent, in the screen's
+/// virtual pixels; containers may place their children themselves.
+/// </summary>
+public class Node
+{
+    private readonly List<Node> children = new();
+    private bool layoutDirty = true;
+
+    public Node(string name = "", RectF rect = default)
+    {
+        Name = name;
+        Rect = rect;
+    }
+
+    public string Name { get; set; }
+    public RectF Rect { get; set; }
+    /// <summary>Shift applied on top of <see cref="Rect"/>; animations and scrolling move it.</summary>
+    public Vector2 Offset { get; set; }
+    public bool Active { get; set; } = true;
+    /// <summary>While shown, nothing below this node in drawing order receives pointer input.</summary>
+    public bool Modal { get; set; }
+    public Node? Parent { get; private set; }
+    public IReadOnlyList<Node> Children => children;
+    public bool IsDestroyed { get; private set; }
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (!n.Active || n.IsDestroyed)
+                    return false;
+            return true;
+        }
+    }
+
+    public Vector2 WorldOrigin
+    {
+        get
+        {
+            var p = Vector2.Zero;
+            for (var n = this; n != null; n = n.Parent)
+                p += new Vector2(n.Rect.X, n.Rect.Y) + n.Offset;
+            return p;
+        }
+    }
+
+    public RectF WorldRect
+    {
+        get
+        {
+            var o = WorldOrigin;
+            return new RectF(o.X, o.Y, Rect.W, Rect.H);
+        }
+    }
+
+    public T Add<T>(T child) where T : Node
+    {
+        child.Parent?.children.Remove(child);
+        child.Parent?.MarkLayoutDirty();
+        child.Parent = this;
+        children.Add(child);
+        MarkLayoutDirty();
+        return child;
+    }
+
+    /// <summary>Moves this node under <paramref name="parent"/>, keeping its local rectangle.</summary>
+    public void SetParent(Node parent) => parent.Add(this);
+
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        IsDestroyed = true;
+        Parent?.children.Remove(this);
+        Parent?.MarkLayoutDirty();
+        Parent = null;
+    }
+
+    public void MarkLayoutDirty() => layoutDirty = true;
+
+    /// <summary>The first node with this name, this node and its descendants searched depth first.</summary>
+    public Node? Find(string name)
+    {
+        if (Name == name)
+            return this;
+        foreach (var c in children)
+            if (c.Find(name) is { } hit)
+                return hit;
+        return null;
+    }
+
+    /// <summary>The first node of type T, this node and its descendants searched depth first.</summary>
+    public T? FindFirst<T>() where T : Node
+    {
+        if (this is T t)
+            return t;
+        foreach (var c in children)
+            if (c.FindFirst<T>() is { } hit)
+                return hit;
+        return null;
+    }
+
+    /// <summary>Deep copy of this node and its children, with no parent and no handlers.</summary>
+    public Node Clone()
+    {
+        var copy = CloneSelf();
+        copy.Name = Name;
+        copy.Rect = Rect;
+        copy.Offset = Offset;
+        copy.Active = Active;
+        copy.Modal = Modal;
+        foreach (var c in children)
+            copy.Add(c.Clone());
+        return copy;
+    }
+
+    protected virtual Node CloneSelf() => new();
+
+    public void EnsureLayout()
+    {
+        if (!layoutDirty)
+            return;
+        layoutDirty = false;
+        Arrange();
+    }
+
+    /// <summary>Containers place their children here; called when the set of children changed.</summary>
+    protected virtual void Arrange() { }
+
+    /// <summary>Runs once per frame of running time on active nodes, for animations and carets.</summary>
+    public virtual void Tick(double now)
+    {
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Active)
+                children[i].Tick(now);
+    }
+
+    public void Draw(IRenderer r, Vector2 parentOrigin)
+    {
+        if (!Active)
+            return;
+        EnsureLayout();
+        var origin = parentOrigin + new Vector2(Rect.X, Rect.Y) + Offset;
+        var world = new RectF(origin.X, origin.Y, Rect.W, Rect.H);
+        DrawSelf(r, world);
+        DrawChildren(r, origin, world);
+    }
+
+    protected virtual void DrawSelf(IRenderer r, RectF world) { }
+
+    protected virtual void DrawChildren(IRenderer r, Vector2 origin, RectF world)
+    {
+        for (int i = 0; i < children.Count; i++)
+            children[i].Draw(r, origin);
+    }
+
+    public override string ToString() => $"{GetType().Name} '{Name}'";
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Tiltago.Platform;
+
+public enum FontStyle { Regular, Bold }
+
+/// <summary>Text measurement in virtual pixels.</summary>
+public interface ITextMetrics
+{
+    float Advance(int codepoint, float size, FontStyle style);
+    float LineHeight(float size);
+}
+
+/// <summary>Draws in the screen's virtual coordinates; the host maps them onto the window.</summary>
+public interface IRenderer : ITextMetrics
+{
+    void FillRect(RectF rect, Rgba color, float radius = 0);
+    void StrokeRect(RectF rect, Rgba color, float radius, float thickness);
+    void DrawSprite(Sprite sprite, RectF rect, Rgba tint);
+    /// <summary>Draws text[start..start+length) on one line with its top-left at <paramref name="pos"/>.</summary>
+    void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style);
+    void PushClip(RectF rect);
+    void PopClip();
+}
+
+/// <summary>
+/// A picture the host can draw. The host fills <see cref="Handle"/> when the picture is ready, which may
+/// be some frames after it was asked for.
+/// </summary>
+public sealed class Sprite(string key, float width = 128, float height = 128)
+{
+    public string Key { get; } = key;
+    public float Width { get; set; } = width;
+    public float Height { get; set; } = height;
+    public object? Handle { get; set; }
+    public bool Failed { get; set; }
+    public override string ToString() => Key;
+}
+
+/// <summary>Pictures packaged with the app or decoded at run time.</summary>
+public interface ISpriteSource
+{
+    /// <summary>Deck icons in catalogue index order.</summary>
+    IReadOnlyList<Sprite> DeckIcons { get; }
+    /// <summary>The eight logos: de, en, es, fr, hr, pt, ru, sr.</summary>
+    IReadOnlyList<Sprite> Logos { get; }
+    Sprite Named(string key);
+    /// <summary>Decodes image bytes (PNG, JPEG, ...) into a sprite; null when they are not a sane picture.</summary>
+    Sprite? Decode(string key, byte[] bytes);
+    void Release(Sprite sprite);
+}
+
+/// <summary>Text measurement that needs no font: every glyph is half as wide as the size.</summary>
+public sealed class FixedTextMetrics : ITextMetrics
+{
+    public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
+    public float LineHeight(float size) => size * 1.25f;
+}
