@@ -327,3 +327,25 @@ internal sealed record Texts
         _ => English,
     };
 }
+
+/// <summary>Every character the interface can show, so a host can build its glyphs once.</summary>
+public static class ShownText
+{
+    public static IEnumerable<string> All()
+    {
+        foreach (var t in new[] { Texts.English, Texts.German, Texts.Spanish, Texts.French, Texts.Croatian, Texts.Portuguese, Texts.Russian, Texts.Serbian })
+        {
+            foreach (var s in new[]
+            {
+                t.hint, t.rate, t.rateMsg, t.internet, t.internetMsg, t.shuffleBtn, t.customBtn, t.tutorial01, t.tutorial02,
+                t.tutorial03, t.tutorial04, t.tutorial05, t.tutorial06, t.notificationTitle, t.notificationText, t.soundS,
+                t.timeS, t.bonusS, t.premiumS, t.notificationS, t.premiumSbtn, t.gamesS, t.gamesSbtn, t.clearAllS, t.playS,
+                t.customDeck, t.error, t.placeholder, t.hint2, t.place_vertical_phone, t.resultText, t.get_ready, t.place_phone,
+            })
+                yield return s;
+        }
+        foreach (var code in DeckCatalogue.Codes)
+            foreach (var record in DeckCatalogue.For(code))
+                yield return record;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>The window stands in for the phone: its shape follows the orientation a screen asks for.</summary>
+public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
+{
+    public string PersistentDataPath { get; } = dataPath;
+    public Orientation Orientation { get; private set; } = Orientation.Portrait;
+    public bool OrientationChanged { get; set; }
+    public bool QuitRequested { get; private set; }
+    public string? LastOpened { get; private set; }
+
+    public void SetOrientation(Orientation orientation)
+    {
+        if (orientation == Orientation)
+            return;
+        Orientation = orientation;
+        OrientationChanged = true;
+    }
+
+    // A desktop screen saver is the system's business; a game window does not hold it off.
+    public void KeepScreenOn() { }
+
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
+            return;
+        }
+        LastOpened = url;
+        log.Info("Opening " + url);
+        try
+        {
+            ProcessStartInfo start;
+            if (OperatingSystem.IsWindows())
+                start = new ProcessStartInfo(url) { UseShellExecute = true };
+            else
+            {
+                start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                start.ArgumentList.Add(url);
+                start.RedirectStandardOutput = true;
+                start.RedirectStandardError = true;
+            }
+            using var p = Process.Start(start);
+        }
+        catch (Exception e)
+        {
+            log.Warning($"No browser could open {url}: {e.Message}");
+        }
+    }
+
+    /// <summary>An absolute http or https address that no opener can mistake for an option.</summary>
+    public static bool IsWebAddress(string url) =>
+        !string.IsNullOrWhiteSpace(url) && !url.StartsWith('-') && url.Trim() == url &&
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) &&
+        !string.IsNullOrEmpty(u.Host);
+}
+
+public sealed class RaylibClipboard : IClipboard
+{
+    public string? GetText() => Raylib.GetClipboardText_();
+    public void SetText(string text) => Raylib.SetClipboardText(text);
+}

@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>The platform log: standard output and a file in the data folder, written by a background thread.</summary>
+public sealed class DesktopLog : ILog, IDisposable
+{
+    private readonly BlockingCollection<string> lines = new(4096);
+    private readonly Thread writer;
+    private readonly StreamWriter? file;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
+    public DesktopLog(string? path)
+    {
+        if (path != null)
+        {
+            try
+            {
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warning] log file {path} cannot be written: {e.Message}");
+            }
+        }
+        writer = new Thread(Drain) { IsBackground = true, Name = "log" };
+        writer.Start();
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        string line = level switch
+        {
+            LogLevel.Warning => "[warning] ",
+            LogLevel.Error => "[error] ",
+            _ => "",
+        } + message;
+        // The frame never waits on the console: a full queue drops the line.
+        lines.TryAdd($"{clock.Elapsed.TotalSeconds,9:F3} {line}");
+    }
+
+    private void Drain()
+    {
+        foreach (var line in lines.GetConsumingEnumerable())
+        {
+            Console.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk loses log lines, never the game.
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lines.CompleteAdding();
+        writer.Join(2000);
+        file?.Dispose();
+    }
+}

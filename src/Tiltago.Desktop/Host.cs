@@ -1,0 +1,341 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+using Key = Tiltago.Platform.Key;
+
+namespace Tiltago.Desktop;
+
+/// <summary>Opens the window, wires the desktop stand-ins into the engine and runs the frame loop.</summary>
+public sealed class Host(Options options)
+{
+    private static readonly (KeyboardKey Raylib, Key Ours)[] EditKeys =
+    [
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.A, Key.A),
+    ];
+
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private Engine engine = null!;
+    private DesktopDevice device = null!;
+    private RaylibRenderer renderer = null!;
+    private TestAds ads = null!;
+    private Sprites sprites = null!;
+    private KeyboardTilt tilt = null!;
+    private InputState input = null!;
+    private DesktopLog log = null!;
+    private WindowMemory window = new();
+    private string windowFile = "";
+    private bool adCovered;
+    private bool backLatch;
+    private bool minimised;
+
+    public int Run()
+    {
+        string dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
+        string? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = Path.Combine(dataDir, "tiltago.log");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] data folder {dataDir} cannot be made: {e.Message}; nothing will be kept");
+        }
+        log = new DesktopLog(logFile);
+        try
+        {
+            return Loop(dataDir);
+        }
+        catch (Exception e)
+        {
+            log.Error("The game stopped: " + e);
+            return 1;
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
+    private int Loop(string dataDir)
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string assets = Path.Combine(baseDir, "assets");
+        var config = GameConfig.Load(Path.Combine(assets, "config.json"), log);
+        if (options.PromoHost != null)
+            config = config with { PromoHost = options.PromoHost };
+
+        windowFile = Path.Combine(dataDir, "window.json");
+        window = WindowMemory.Load(windowFile);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(window.ShortSide, window.LongSide, "Tiltago");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(200, 200);
+        if (window.X >= 0 && window.Y >= 0)
+            Raylib.SetWindowPosition(window.X, window.Y);
+        Raylib.SetTargetFPS(60);
+        Sprites.SetWindowIcon(assets);
+
+        var words = new PackagedTexts(Path.Combine(assets, "words"));
+        var fonts = new Fonts(Path.Combine(baseDir, "fonts"), ShownText.All().Concat(AllWords(words)), log);
+        renderer = new RaylibRenderer(fonts);
+        sprites = new Sprites(assets, log);
+        using var audio = new SynthAudio(log);
+        device = new DesktopDevice(dataDir, log);
+        tilt = new KeyboardTilt();
+        input = new InputState();
+        var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
+        var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
+        ads = new TestAds(
+            () => wall.Elapsed.TotalSeconds,
+            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
+            options.AdLatency,
+            action => engine.Post(action),
+            covered => { adCovered = covered; });
+
+        var services = new Services
+        {
+            Prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log),
+            Log = log,
+            Random = random,
+            Resources = words,
+            Device = device,
+            Tilt = tilt,
+            Input = input,
+            Audio = audio,
+            LocalClock = new SystemLocalClock(),
+            Clipboard = new RaylibClipboard(),
+            Sprites = sprites,
+            Ads = ads,
+            Config = config,
+            Metrics = renderer,
+        };
+        engine = new Engine(services, new ScreenFactory());
+        if (options.Fullscreen)
+            ToggleFullscreen();
+        engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+
+        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile) : null;
+        bool shotTaken = false;
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            float dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+            ApplyOrientation();
+            Shortcuts();
+            sprites.Upload();
+            ads.Tick();
+            minimised = Raylib.IsWindowMinimized();
+            engine.SetPaused(minimised || adCovered);
+            ReadInput(dt);
+            engine.RunFrame(dt * options.TimeScale);
+            if (device.OrientationChanged)
+                ApplyOrientation();
+            Draw();
+            probe?.Frame(frameStart, engine.Current?.Id);
+            double t = wall.Elapsed.TotalSeconds;
+            if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
+            {
+                shotTaken = true;
+                Screenshot(options.Screenshot);
+            }
+            if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
+                break;
+        }
+        Remember();
+        sprites.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static IEnumerable<string> AllWords(PackagedTexts words)
+    {
+        foreach (var code in DeckCatalogue.Codes)
+            foreach (var record in DeckCatalogue.For(code))
+                if (words.TryLoadText(DeckCatalogue.Folder(code) + "/" + DeckRecord.Parse(record).ResourceName, out var text))
+                    yield return text;
+    }
+
+    /// <summary>Turns the window between the phone's portrait and landscape shapes, keeping its size.</summary>
+    private void ApplyOrientation()
+    {
+        if (!device.OrientationChanged)
+            return;
+        device.OrientationChanged = false;
+        if (Raylib.IsWindowFullscreen())
+            return;
+        RememberSize();
+        bool portrait = device.Orientation == Orientation.Portrait;
+        int w = portrait ? window.ShortSide : window.LongSide, h = portrait ? window.LongSide : window.ShortSide;
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        {
+            float k = Math.Min(mw / (float)w, (mh - 40) / (float)h);
+            w = (int)(w * k);
+            h = (int)(h * k);
+        }
+        Raylib.SetWindowSize(w, h);
+    }
+
+    private void RememberSize()
+    {
+        if (Raylib.IsWindowFullscreen() || minimised)
+            return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var pos = Raylib.GetWindowPosition();
+        window = window with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h), X = (int)pos.X, Y = (int)pos.Y };
+    }
+
+    private void Remember()
+    {
+        RememberSize();
+        window.Save(windowFile);
+    }
+
+    private void Shortcuts()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            RememberSize();
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            device.OrientationChanged = true;
+            var o = device.Orientation;
+            bool portrait = o == Orientation.Portrait;
+            Raylib.SetWindowSize(portrait ? window.ShortSide : window.LongSide, portrait ? window.LongSide : window.ShortSide);
+            device.OrientationChanged = false;
+        }
+    }
+
+    private void ReadInput(float dt)
+    {
+        var design = engine.Current?.DesignSize ?? new Vector2(720, 1280);
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        renderer.Fit(design, rw, rh);
+        // Mouse positions come in screen units; in a scaled (HiDPI) window the render size differs.
+        float sx = Raylib.GetScreenWidth() > 0 ? rw / (float)Raylib.GetScreenWidth() : 1;
+        float sy = Raylib.GetScreenHeight() > 0 ? rh / (float)Raylib.GetScreenHeight() : 1;
+        var mouse = Raylib.GetMousePosition() * new Vector2(sx, sy);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool backDown = Raylib.IsKeyDown(KeyboardKey.Escape) ||
+            (pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)));
+        bool backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) ||
+            (pad && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)));
+
+        tilt.Update(dt, adCovered);
+        if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || adCovered)
+        {
+            // Whatever closed the ad must not reach the game underneath.
+            backLatch = backDown;
+            input.BackDown = false;
+            input.PointerDown = false;
+            while (Raylib.GetCharPressed() != 0) { }
+            return;
+        }
+        if (backLatch && !backDown)
+            backLatch = false;
+        input.BackDown = backDown && !backLatch;
+
+        var p = renderer.ToVirtual(mouse);
+        if (BannerAt(p, design))
+            p = new Vector2(-1, -1);
+        input.Pointer = p;
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && p.X >= 0;
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (!input.Ctrl && !alt)
+                input.Type(c);
+        foreach (var (rk, ours) in EditKeys)
+        {
+            if (alt && ours == Key.Enter)
+                continue;
+            if (Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
+                input.Press(ours);
+        }
+        if (pad)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+                input.Press(Key.Enter);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))
+                input.Press(Key.Up);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))
+                input.Press(Key.Down);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft))
+                input.Press(Key.Left);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))
+                input.Press(Key.Right);
+        }
+    }
+
+    private bool BannerAt(Vector2 p, Vector2 design)
+    {
+        foreach (var b in ads.Banners)
+            if (b.Visible && b.HasCreative && TestAds.Place(b, design).Contains(p))
+                return true;
+        return false;
+    }
+
+    private void Draw()
+    {
+        var design = engine.Current?.DesignSize ?? new Vector2(720, 1280);
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        renderer.Fit(design, rw, rh);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(14, 9, 36, 255));
+        engine.Draw(renderer);
+        AdArt.DrawBanners(renderer, ads, design);
+        if (ads.Showing is { } ad)
+            AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
+        Raylib.EndDrawing();
+    }
+
+    private void Screenshot(string path)
+    {
+        try
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            log.Info("Screenshot saved to " + path);
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Screenshot {path} failed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Tiltago.Desktop;
+
+var (options, error) = Options.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine("tiltago: " + error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+if (Display.Problem() is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 1;
+}
+return new Host(options).Run();

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>
+/// Draws the virtual screen letterboxed into the window: every coordinate is scaled and offset here,
+/// so screens never know the window's size.
+/// </summary>
+public sealed class RaylibRenderer(Fonts fonts) : IRenderer
+{
+    private readonly Stack<RectF> clips = new();
+
+    public float Scale { get; private set; } = 1;
+    public Vector2 Offset { get; private set; }
+
+    /// <summary>Fits a design size into the render size, centred, keeping its shape.</summary>
+    public void Fit(Vector2 design, int renderWidth, int renderHeight)
+    {
+        Scale = Math.Max(0.01f, Math.Min(renderWidth / design.X, renderHeight / design.Y));
+        Offset = new Vector2((renderWidth - design.X * Scale) / 2, (renderHeight - design.Y * Scale) / 2);
+    }
+
+    public Vector2 ToVirtual(Vector2 window) => (window - Offset) / Scale;
+
+    private Rectangle Map(RectF r) => new(Offset.X + r.X * Scale, Offset.Y + r.Y * Scale, r.W * Scale, r.H * Scale);
+
+    private static Color C(Rgba c) => new(
+        (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    private static float Roundness(Rectangle r, float radius, float scale)
+    {
+        float m = Math.Min(r.Width, r.Height);
+        return m <= 0 ? 0 : Math.Clamp(2 * radius * scale / m, 0, 1);
+    }
+
+    private static int Segments(float radius, float scale) => Math.Clamp((int)(radius * scale / 2), 4, 24);
+
+    public void FillRect(RectF rect, Rgba color, float radius = 0)
+    {
+        if (color.A <= 0 || rect.W <= 0 || rect.H <= 0)
+            return;
+        var r = Map(rect);
+        if (radius <= 0)
+            Raylib.DrawRectangleRec(r, C(color));
+        else
+            Raylib.DrawRectangleRounded(r, Roundness(r, radius, Scale), Segments(radius, Scale), C(color));
+    }
+
+    public void StrokeRect(RectF rect, Rgba color, float radius, float thickness)
+    {
+        if (color.A <= 0 || rect.W <= 0 || rect.H <= 0)
+            return;
+        var r = Map(rect);
+        float t = Math.Max(1, thickness * Scale);
+        if (radius <= 0)
+            Raylib.DrawRectangleLinesEx(r, t, C(color));
+        else
+            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius, Scale), Segments(radius, Scale), t, C(color));
+    }
+
+    public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
+    {
+        if (sprite.Handle is not Texture2D tex)
+            return;
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        Raylib.DrawTexturePro(tex, src, Map(rect), Vector2.Zero, 0, C(tint));
+    }
+
+    public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style)
+    {
+        if (color.A <= 0)
+            return;
+        var face = fonts[style];
+        var col = C(color);
+        float px = size * Scale;
+        var at = new Vector2(Offset.X + pos.X * Scale, Offset.Y + pos.Y * Scale);
+        int end = Math.Min(text.Length, start + length);
+        for (int i = start; i < end; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp > ' ')
+                Raylib.DrawTextCodepoint(face.Font, face.CodepointOf(face.Glyph(cp)), at, px, col);
+            at.X += face.Advance(cp, size) * Scale;
+        }
+    }
+
+    public float Advance(int codepoint, float size, FontStyle style) => fonts[style].Advance(codepoint, size);
+
+    public float LineHeight(float size) => size * 1.2f;
+
+    public void PushClip(RectF rect)
+    {
+        var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        clips.Push(r);
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+            return;
+        clips.Pop();
+        if (clips.Count == 0)
+            Raylib.EndScissorMode();
+        else
+            Scissor(clips.Peek());
+    }
+
+    private void Scissor(RectF r)
+    {
+        var m = Map(r);
+        Raylib.BeginScissorMode((int)MathF.Floor(m.X), (int)MathF.Floor(m.Y), (int)MathF.Ceiling(m.Width), (int)MathF.Ceiling(m.Height));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>The five game sounds, synthesised at start-up; silent when the machine has no audio device.</summary>
+public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
+{
+    private const int Rate = 44100;
+    private readonly Dictionary<string, Sound> sounds = new();
+
+    public SynthAudio(ILog log)
+    {
+        Raylib.InitAudioDevice();
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready)
+        {
+            log.Warning("No audio device: the game runs without sound");
+            return;
+        }
+        sounds[Clips.Correct.Name] = Make(Chime([784, 1047], 0.09f, 0.22f));
+        sounds[Clips.Pass.Name] = Make(Sweep(440, 220, 0.28f, square: true));
+        sounds[Clips.Show.Name] = Make(Tone(880, 0.12f, 0.5f));
+        sounds[Clips.Finish.Name] = Make(Chime([523, 659, 784, 1047], 0.12f, 0.6f));
+        sounds[Clips.Clock.Name] = Make(Tick());
+    }
+
+    public bool Ready { get; }
+
+    public void Play(SoundClip clip)
+    {
+        if (Ready && sounds.TryGetValue(clip.Name, out var s))
+            Raylib.PlaySound(s);
+    }
+
+    public void Stop(SoundClip clip)
+    {
+        if (Ready && sounds.TryGetValue(clip.Name, out var s))
+            Raylib.StopSound(s);
+    }
+
+    private static float Envelope(int i, int n, float attack = 0.005f)
+    {
+        float t = i / (float)Rate;
+        float a = Math.Min(1, t / attack);
+        float rest = (n - i) / (float)n;
+        return a * rest * rest;
+    }
+
+    private static short[] Tone(float hz, float seconds, float volume)
+    {
+        int n = (int)(Rate * seconds);
+        var s = new short[n];
+        for (int i = 0; i < n; i++)
+            s[i] = (short)(Math.Sin(2 * Math.PI * hz * i / Rate) * Envelope(i, n) * volume * short.MaxValue);
+        return s;
+    }
+
+    /// <summary>Notes one after another, each ringing on under the next.</summary>
+    private static short[] Chime(float[] notes, float step, float ring)
+    {
+        int n = (int)(Rate * (step * (notes.Length - 1) + ring));
+        var mix = new float[n];
+        for (int k = 0; k < notes.Length; k++)
+        {
+            int from = (int)(Rate * step * k), len = (int)(Rate * ring);
+            for (int i = 0; i < len && from + i < n; i++)
+                mix[from + i] += (float)(Math.Sin(2 * Math.PI * notes[k] * i / Rate) + 0.3 * Math.Sin(4 * Math.PI * notes[k] * i / Rate)) * Envelope(i, len) * 0.28f;
+        }
+        return Array.ConvertAll(mix, v => (short)(Math.Clamp(v, -1, 1) * short.MaxValue));
+    }
+
+    private static short[] Sweep(float fromHz, float toHz, float seconds, bool square)
+    {
+        int n = (int)(Rate * seconds);
+        var s = new short[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double hz = fromHz + (toHz - fromHz) * i / n;
+            phase += 2 * Math.PI * hz / Rate;
+            double v = square ? Math.Sign(Math.Sin(phase)) * 0.5 + 0.5 * Math.Sin(phase) : Math.Sin(phase);
+            s[i] = (short)(v * Envelope(i, n) * 0.3 * short.MaxValue);
+        }
+        return s;
+    }
+
+    private static short[] Tick()
+    {
+        int n = (int)(Rate * 0.05f);
+        var s = new short[n];
+        var noise = new Random(7);
+        for (int i = 0; i < n; i++)
+        {
+            double v = 0.6 * Math.Sin(2 * Math.PI * 1800 * i / Rate) + 0.4 * (noise.NextDouble() * 2 - 1);
+            s[i] = (short)(v * Envelope(i, n, 0.001f) * 0.45 * short.MaxValue);
+        }
+        return s;
+    }
+
+    private static Sound Make(short[] samples)
+    {
+        fixed (short* p = samples)
+        {
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = Rate, SampleSize = 16, Channels = 1, Data = p };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in sounds.Values)
+            Raylib.UnloadSound(s);
+        sounds.Clear();
+        if (Ready)
+            Raylib.CloseAudioDevice();
+    }
+}

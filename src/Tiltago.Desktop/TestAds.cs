@@ -1,0 +1,204 @@
+using System.Numerics;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>
+/// A stand-in advertising network: clearly labelled test creatives with a load latency and a fill
+/// setting. Banners sit in the screen's own coordinates; full-screen ads cover the app, which counts
+/// as being in the background until they close.
+/// </summary>
+public sealed class TestAds : IAdService
+{
+    /// <summary>Virtual pixels per density-independent pixel of a phone.</summary>
+    public const float Dp = 1.5f;
+    public const double InterstitialCloseAfter = 3;
+    public const double RewardedLength = 5;
+
+    private readonly Func<double> now;
+    private readonly Func<bool> fill;
+    private readonly Action<Action> post;
+    private readonly Action<bool> setCovered;
+    private readonly double latency;
+    private readonly List<(double Due, Action Done)> pending = new();
+    private readonly List<Banner> banners = new();
+
+    public TestAds(Func<double> now, Func<bool> fill, double latency, Action<Action> post, Action<bool> setCovered)
+    {
+        this.now = now;
+        this.fill = fill;
+        this.latency = latency;
+        this.post = post;
+        this.setCovered = setCovered;
+    }
+
+    public int FullWidth => -1;
+
+    /// <summary>The full-screen ad on show, or null.</summary>
+    public FullScreen? Showing { get; private set; }
+
+    public IReadOnlyList<Banner> Banners => banners;
+
+    public AdSize AnchoredAdaptiveSize(int width) => new(width, 50);
+
+    public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
+    {
+        var b = new Banner(this, unitId, size, position);
+        banners.Add(b);
+        return b;
+    }
+
+    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, string?> completed) =>
+        Later(() =>
+        {
+            if (fill())
+                completed(new FullScreen(this, unitId, rewarded: false), null);
+            else
+                completed(null, "No fill");
+        });
+
+    public void LoadRewarded(string unitId, Action<IRewardedAd?, string?> completed) =>
+        Later(() =>
+        {
+            if (fill())
+                completed(new FullScreen(this, unitId, rewarded: true), null);
+            else
+                completed(null, "No fill");
+        });
+
+    private void Later(Action done) => pending.Add((now() + latency, done));
+
+    /// <summary>Delivers the loads that are due; every completion reaches the game through the frame queue.</summary>
+    public void Tick()
+    {
+        double t = now();
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Due <= t)
+            {
+                var done = pending[i].Done;
+                pending.RemoveAt(i);
+                post(done);
+            }
+        }
+        if (Showing is { } ad && ad.Rewarded && !ad.RewardGiven && t - ad.ShownAt >= RewardedLength)
+        {
+            ad.RewardGiven = true;
+            var handler = ad.OnReward;
+            post(() => handler?.Invoke(new Reward("Reward", 1)));
+        }
+    }
+
+    /// <summary>A click or the back key while a full-screen ad shows; true when the ad took it.</summary>
+    public bool Handle(bool pointerPressed, Vector2 pointer, Vector2 windowSize, bool backPressed)
+    {
+        if (Showing is not { } ad)
+            return false;
+        if ((pointerPressed && CloseControl(windowSize).Contains(pointer)) || backPressed)
+        {
+            if (ad.CanClose(now()))
+                Close(ad);
+        }
+        return true;
+    }
+
+    public RectF CloseControl(Vector2 windowSize)
+    {
+        float s = Math.Max(44, Math.Min(windowSize.X, windowSize.Y) * 0.09f);
+        return new RectF(windowSize.X - s - 16, 16, s, s);
+    }
+
+    private void Close(FullScreen ad)
+    {
+        Showing = null;
+        setCovered(false);
+    }
+
+    /// <summary>Where a banner stands on a screen of the given virtual size.</summary>
+    public static RectF Place(Banner b, Vector2 design)
+    {
+        if (b.Position == AdPosition.BottomRight)
+        {
+            float w = b.Size.Width * Dp, h = b.Size.Height * Dp;
+            return new RectF(design.X - w, design.Y - h, w, h);
+        }
+        float height = b.Size.Height * Dp;
+        float width = b.Size.Width < 0 ? design.X : Math.Min(design.X, b.Size.Width * Dp);
+        return new RectF((design.X - width) / 2, design.Y - height, width, height);
+    }
+
+    public sealed class Banner(TestAds network, string unitId, AdSize size, AdPosition position) : IBannerView
+    {
+        public event Action? Loaded;
+        public event Action? LoadFailed;
+        public string UnitId { get; } = unitId;
+        public AdSize Size { get; } = size;
+        public AdPosition Position { get; } = position;
+        public bool HasCreative { get; private set; }
+        public bool Visible { get; private set; } = true;
+        public bool Destroyed { get; private set; }
+
+        public void Load() => network.Later(() =>
+        {
+            if (Destroyed)
+                return;
+            if (network.fill())
+            {
+                HasCreative = true;
+                Loaded?.Invoke();
+            }
+            else
+            {
+                LoadFailed?.Invoke();
+            }
+        });
+
+        public void Show() => Visible = true;
+        public void Hide() => Visible = false;
+
+        public void Destroy()
+        {
+            Destroyed = true;
+            network.banners.Remove(this);
+        }
+    }
+
+    public sealed class FullScreen(TestAds network, string unitId, bool rewarded) : IInterstitialAd, IRewardedAd
+    {
+        private bool used;
+        public string UnitId { get; } = unitId;
+        public bool Rewarded { get; } = rewarded;
+        public double ShownAt { get; private set; }
+        public bool RewardGiven { get; set; }
+        public Action<Reward>? OnReward { get; private set; }
+
+        public bool CanShow => !used && network.Showing == null;
+
+        public bool CanClose(double t) => Rewarded || t - ShownAt >= InterstitialCloseAfter;
+
+        public double Remaining(double t) => Math.Max(0, (Rewarded ? RewardedLength : InterstitialCloseAfter) - (t - ShownAt));
+
+        public void Show()
+        {
+            if (!CanShow)
+                return;
+            used = true;
+            ShownAt = network.now();
+            network.Showing = this;
+            network.setCovered(true);
+        }
+
+        public void Show(Action<Reward> rewardEarned)
+        {
+            OnReward = rewardEarned;
+            Show();
+        }
+
+        public void Destroy()
+        {
+            used = true;
+            if (network.Showing == this)
+                network.Close(this);
+        }
+    }
+}
