@@ -29,6 +29,25 @@ public static class Look
         Rgba.Hex(0x3DDC84), Rgba.Hex(0xFF9F1C), Rgba.Hex(0xF78FB3), Rgba.Hex(0x2EC4B6), Rgba.Hex(0x5F7CFF),
     ];
 
+    /// <summary>Light tiles carry black labels, deep ones white labels, so either label colour stays readable.</summary>
+    private static readonly Rgba[] LightTiles =
+    [
+        Rgba.Hex(0xFFD23F), Rgba.Hex(0x7FE0C6), Rgba.Hex(0xFFB38A), Rgba.Hex(0x9AD8FF), Rgba.Hex(0xC8B6FF),
+        Rgba.Hex(0xA8EB7F), Rgba.Hex(0xFFC857), Rgba.Hex(0xFFA6C9), Rgba.Hex(0x8EE3EF), Rgba.Hex(0xF9E07F),
+    ];
+
+    private static readonly Rgba[] DeepTiles =
+    [
+        Rgba.Hex(0xE63E6D), Rgba.Hex(0x1A8FE3), Rgba.Hex(0x7B3FE4), Rgba.Hex(0x0E9F6E), Rgba.Hex(0xD9480F),
+        Rgba.Hex(0x3D5AFE), Rgba.Hex(0xB5179E), Rgba.Hex(0x00897B), Rgba.Hex(0x5E35B1), Rgba.Hex(0xC2185B),
+    ];
+
+    public static Rgba TileFor(int labelFlag, int iconIndex)
+    {
+        var set = labelFlag == 1 ? DeepTiles : LightTiles;
+        return set[(iconIndex % set.Length + set.Length) % set.Length];
+    }
+
     public const float Title = 56;
     public const float Heading = 44;
     public const float Body = 32;
@@ -42,6 +61,28 @@ public static class Look
     {
         var b = new Button(name, rect, fill, Math.Min(rect.H / 2, 28));
         b.Add(new Label("Caption", new RectF(12, 4, rect.W - 24, rect.H - 8), caption, size, textColor) { Style = FontStyle.Bold, Wrap = false });
+        return b;
+    }
+
+    /// <summary>A round button showing one of the interface pictures, tinted.</summary>
+    public static Button IconButton(string name, RectF rect, Sprite icon, Rgba fill, Rgba tint)
+    {
+        var b = new Button(name, rect, fill, Math.Min(rect.W, rect.H) / 2);
+        float pad = Math.Min(rect.W, rect.H) * 0.22f;
+        b.Add(new ImageNode("Icon", new RectF(pad, pad, rect.W - 2 * pad, rect.H - 2 * pad), icon) { Color = tint });
+        return b;
+    }
+
+    /// <summary>A rounded button with an interface picture on the left and a caption label named "Caption".</summary>
+    public static Button IconCaptionButton(string name, RectF rect, Sprite icon, string caption, Rgba fill, Rgba textColor, float size = Body)
+    {
+        var b = new Button(name, rect, fill, Math.Min(rect.H / 2, 28));
+        float side = rect.H * 0.5f;
+        b.Add(new ImageNode("Icon", new RectF(rect.H * 0.3f, (rect.H - side) / 2, side, side), icon) { Color = textColor });
+        b.Add(new Label("Caption", new RectF(rect.H * 0.3f + side + 8, 4, rect.W - (rect.H * 0.3f + side + 8) - 16, rect.H - 8), caption, size, textColor)
+        {
+            Style = FontStyle.Bold, Wrap = false,
+        });
         return b;
     }
 }

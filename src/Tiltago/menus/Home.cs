@@ -1,0 +1,266 @@
+using System.Globalization;
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Menus;
+
+/// <summary>
+/// The main menu: the deck grid of the stored language, the deck preview, the ways to the other
+/// screens, the daily reset of the game counter, the menu banner and the rating prompt.
+/// </summary>
+public sealed class Home : Behaviour
+{
+    private const string Scene = "Home";
+    private static Home? current;
+
+    public static Home? instance => Live(current);
+
+    // Layout, wired by HomeLayout.
+    public Button deckTemplate = null!;
+    public Node ParentPanel = null!;
+    public IReadOnlyList<Sprite> sprites = [];
+    public Animator showcase = null!;
+    public Label popupText = null!;
+    public ImageNode popupImage = null!;
+    public Panel popupTile = null!;
+    public Label card1 = null!;
+    public Label card2 = null!;
+    public Label card3 = null!;
+    public Label hintText = null!;
+    public Label shuffleText = null!;
+    public Label customText = null!;
+    public ImageNode logo = null!;
+    public IReadOnlyList<Sprite> logoLang = [];
+    public Node ratePopup = null!;
+    public Label rateText = null!;
+    public Label rateMsgText = null!;
+
+    public string lang = "";
+    public bool adPaused;
+    public string? listOfWords;
+    public string[]? records;
+    public IReviewService? reviewClient;
+    public ReviewInfo? reviewInfo;
+
+    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+
+    public override void Awake()
+    {
+        services.Device.SetOrientation(Orientation.Portrait);
+        if (!Register(ref current, this))
+            Destroy();
+        lang = prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage);
+        if (lang == PrefKeys.NoLanguage)
+            Engine.LoadScreen(ScreenIds.Language);
+    }
+
+    public override void Start()
+    {
+        services.Device.SetTargetFrameRate(120);
+        changeLogo();
+        DisplayDecks();
+        hintText.Text = texts.hint;
+        shuffleText.Text = texts.shuffleBtn;
+        customText.Text = texts.customBtn;
+
+        string today = getDate();
+        if (today != prefs.GetString(PrefKeys.LastDate, ""))
+        {
+            prefs.SetInt(PrefKeys.PlayedGames, 1);
+            prefs.SetString(PrefKeys.LastDate, today);
+        }
+
+        Ads(a =>
+        {
+            if (Admanager.IsLoadedBanner)
+                a.ShowBanner(Scene);
+            else
+                a.RequestBanner(Scene);
+        });
+
+        int a = prefs.GetInt(PrefKeys.Rate, 0);
+        if (a is 15 or 30 or 60 or 100)
+            ShowRate();
+        prefs.SetInt(PrefKeys.Rate, a + 1);
+    }
+
+    public override void Update()
+    {
+        if (input.BackDown)
+            services.Device.Quit();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            adPaused = true;
+        }
+        else if (adPaused)
+        {
+            Ads(a => a.RequestBanner(Scene));
+            adPaused = false;
+        }
+    }
+
+    public void changeLogo() => logo.Sprite = logoLang[Logo.Index(lang)];
+
+    public void DisplayDecks()
+    {
+        var decks = texts.decks;
+        for (int i = 0; i < decks.Length; i++)
+        {
+            var deck = DeckRecord.Parse(decks[i]);
+            var copy = (Button)deckTemplate.Clone();
+            copy.Name = deck.DisplayName;
+            copy.Active = true;
+            Screen!.Root.Add(copy);
+            var label = copy.FindFirst<Label>()!;
+            label.Text = deck.DisplayName;
+            copy.FindFirst<ImageNode>()!.Sprite = sprites[deck.IconIndex];
+            label.Color = LabelColor(deck.LabelFlag);
+            copy.Fill = Look.TileFor(deck.LabelFlag, deck.IconIndex);
+            copy.SetParent(ParentPanel);
+            int deckNo = i;
+            copy.Clicked += () => ButtonClicked(deckNo);
+        }
+    }
+
+    /// <summary>Flag 1 gives a white label, anything else black.</summary>
+    public static Rgba LabelColor(int flag) => flag == 1 ? new Rgba(1f, 1f, 1f, 1f) : new Rgba(0f, 0f, 0f, 1f);
+
+    public void ButtonClicked(int deckNo)
+    {
+        var deck = DeckRecord.Parse(texts.decks[deckNo]);
+        prefs.SetString(PrefKeys.SelectedCategory, deck.ResourceName);
+        popupText.Text = deck.DisplayName;
+        popupImage.Sprite = sprites[deck.IconIndex];
+        popupTile.Fill = Look.TileFor(deck.LabelFlag, deck.IconIndex);
+        if (!getCardsPreview(deck.ResourceName))
+            return;
+        showcase.Play("showcaseSlideIn");
+    }
+
+    /// <summary>Shows the first three lines of the deck's list as they stand; false when there are not three.</summary>
+    public bool getCardsPreview(string selectedCategory)
+    {
+        try
+        {
+            if (!services.Resources.TryLoadText(DeckCatalogue.Folder(lang) + "/" + selectedCategory, out var text))
+            {
+                log.Warning($"Word list \"{selectedCategory}\" of \"{lang}\" is missing: no preview");
+                return false;
+            }
+            listOfWords = text;
+            records = listOfWords.Split('\n');
+            if (records.Length < 3)
+            {
+                card1.Text = records[0];
+                card2.Text = records.Length > 1 ? records[1] : "";
+                log.Warning($"Word list \"{selectedCategory}\" has fewer than three cards: no preview");
+                return false;
+            }
+            card1.Text = records[0];
+            card2.Text = records[1];
+            card3.Text = records[2];
+            return true;
+        }
+        finally
+        {
+            listOfWords = null;
+            records = null;
+        }
+    }
+
+    public void PlayGame() => StartCoroutine(delayPlayGame());
+
+    public void UnlockedPlayGame() => StartCoroutine(delayPlayGame());
+
+    private IEnumerable<Wait> delayPlayGame()
+    {
+        Ads(a => a.HideBanner(Scene));
+        yield return Wait.Seconds(0.5);
+        Engine.LoadScreen(ScreenIds.Game);
+    }
+
+    public void ClosePopup() => showcase.Play("showcaseSlideOut");
+
+    public void multipleBtn() => Engine.LoadScreen(ScreenIds.Shuffle);
+
+    public void customBtn() => Engine.LoadScreen(ScreenIds.Custom);
+
+    public void LanguageButton()
+    {
+        Ads(a => a.HideBanner(Scene));
+        Engine.LoadScreen(ScreenIds.Language);
+    }
+
+    public void SettingsButton() => Engine.LoadScreen(ScreenIds.Settings);
+
+    public void buyPremium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
+
+    public string getDate() => services.LocalClock.Now.ToString("yyyy'/'MM'/'dd", CultureInfo.InvariantCulture);
+
+    public void ShowRate()
+    {
+        rateText.Text = texts.rate;
+        rateMsgText.Text = texts.rateMsg;
+        ratePopup.Active = true;
+    }
+
+    public void rateYes()
+    {
+        ratePopup.Active = false;
+        prefs.SetInt(PrefKeys.Rate, 101);
+        StartCoroutine(Review());
+    }
+
+    public void rateNo()
+    {
+        ratePopup.Active = false;
+        prefs.SetInt(PrefKeys.Rate, 31);
+    }
+
+    public void openRateOnStore() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.ThisApp));
+
+    private IEnumerable<Wait> Review()
+    {
+        yield return Wait.Seconds(1);
+        reviewClient ??= services.Review;
+        if (reviewClient == null)
+        {
+            openRateOnStore();
+            yield break;
+        }
+        var request = Safely(reviewClient.RequestReviewFlow);
+        yield return Wait.For(request);
+        if (request.IsFaulted || request.IsCanceled || request.Result.Error != ReviewError.NoError || request.Result.Info == null)
+        {
+            openRateOnStore();
+            yield break;
+        }
+        reviewInfo = request.Result.Info;
+        var launch = Safely(() => reviewClient.LaunchReviewFlow(reviewInfo));
+        yield return Wait.For(launch);
+        reviewInfo = null;
+        if (launch.IsFaulted || launch.IsCanceled || launch.Result != ReviewError.NoError)
+            openRateOnStore();
+    }
+
+    /// <summary>A service that throws instead of completing counts as a failed operation.</summary>
+    private static Task<T> Safely<T>(Func<Task<T>> start)
+    {
+        try
+        {
+            return start();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
+        }
+    }
+
+    private void Ads(Action<Admanager> calls) => Admanager.Guarded(calls, log);
+}

@@ -1,0 +1,98 @@
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Menus;
+
+/// <summary>The four switches the next game and the reminders read, and the two store links.</summary>
+public sealed class Settings : Behaviour
+{
+    private const string Scene = "Settings";
+
+    // Layout, wired by MenuLayouts.
+    public ImageNode logo = null!;
+    public IReadOnlyList<Sprite> logoLang = [];
+    public Label soundTV = null!, timeTV = null!, bonusTV = null!, premiumTV = null!, gamesTV = null!, notificationTV = null!;
+    public Label soundTVbtn = null!, timeTVbtn = null!, bonusTVbtn = null!, premiumTVbtn = null!, gamesTVbtn = null!, notificationTVbtn = null!;
+
+    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+
+    public override void Start()
+    {
+        changeLogo();
+        soundTV.Text = texts.soundS;
+        timeTV.Text = texts.timeS;
+        bonusTV.Text = texts.bonusS;
+        premiumTV.Text = texts.premiumS;
+        notificationTV.Text = texts.notificationS;
+        premiumTVbtn.Text = texts.premiumSbtn;
+        gamesTV.Text = texts.gamesS;
+        gamesTVbtn.Text = texts.gamesSbtn;
+        refreshButtons();
+        Admanager.Guarded(a =>
+        {
+            if (Admanager.IsLoadedBanner)
+                a.ShowBanner(Scene);
+            else
+                a.RequestBanner(Scene);
+        }, log);
+    }
+
+    public override void Update()
+    {
+        if (input.BackDown)
+            services.Device.Quit();
+    }
+
+    public void changeLogo() => logo.Sprite = logoLang[Logo.Index(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage))];
+
+    public void soundBtn() => Flip(PrefKeys.Sound, 1);
+
+    public void bonusBtn() => Flip(PrefKeys.Bonus, 0);
+
+    public void notificationBtn() => Flip(PrefKeys.Notifications, 1);
+
+    private void Flip(string key, int defaultValue)
+    {
+        prefs.SetInt(key, prefs.GetInt(key, defaultValue) == 1 ? 0 : 1);
+        refreshButtons();
+    }
+
+    public void timeBtn()
+    {
+        float t = prefs.GetFloat(PrefKeys.Time, 60);
+        prefs.SetFloat(PrefKeys.Time, t == 60 ? 90 : t == 90 ? 120 : 60);
+        refreshButtons();
+    }
+
+    public void refreshButtons()
+    {
+        soundTVbtn.Text = prefs.GetInt(PrefKeys.Sound, 1) == 1 ? "ON" : "OFF";
+        bonusTVbtn.Text = prefs.GetInt(PrefKeys.Bonus, 0) == 1 ? "ON" : "OFF";
+        if (prefs.GetInt(PrefKeys.Notifications, 1) == 1)
+        {
+            notificationTVbtn.Text = "ON";
+        }
+        else
+        {
+            notificationTVbtn.Text = "OFF";
+            try
+            {
+                services.Notifications?.CancelAllScheduled();
+            }
+            catch (Exception e)
+            {
+                log.Warning("Reminders could not be cancelled: " + e.Message);
+            }
+        }
+        float time = prefs.GetFloat(PrefKeys.Time, 60);
+        timeTVbtn.Text = time == 60 ? "60s" : time == 90 ? "90s" : "120s";
+    }
+
+    public void premium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
+
+    public void moreGames() => services.Device.OpenUrl(services.Config.StoreDeveloperPage());
+
+    public void BackButton() => Engine.LoadScreen(ScreenIds.Home);
+}
