@@ -17,7 +17,10 @@ public sealed partial class Game
             text = listOfWords = list;
         else
         {
-            log.Error($"Word list '{WordListName(lang, selectedCategory)}' is missing");
+            // No list to play at all: nothing is shown or recorded, and the game goes back where it came from.
+            log.Error($"Word list '{WordListName(lang, selectedCategory)}' is missing; leaving the game");
+            controls = false;
+            goHome();
             yield break;
         }
 

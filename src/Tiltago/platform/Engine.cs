@@ -65,6 +65,20 @@ public sealed class Engine : IRunningClock
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Ends the app: the current screen and every kept object stop, so nothing of this run counts as live.</summary>
+    public void Shutdown()
+    {
+        if (Current != null)
+            EndCurrent();
+        foreach (var b in survivors)
+        {
+            survivorScheduler.StopAll(b);
+            b.End();
+        }
+        survivors.Clear();
+        Services.Prefs.Flush();
+    }
+
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused)
     {

@@ -1,0 +1,181 @@
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>The Game screen driven by the manual clock: cover, get-ready count, countdown and the tilt verdicts.</summary>
+public sealed class GameTests : IDisposable
+{
+    private readonly Rig rig;
+
+    public GameTests()
+    {
+        rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима")));
+        rig.Texts.Texts["sr/Пантомима"] = string.Join('\n', Enumerable.Range(0, 10).Select(i => "реч" + i));
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private Game Game => Game.instance!;
+    private string Word => rig.Find<Label>("Word").Text;
+    private string Timer => rig.Find<Label>("Timer").Text;
+
+    private void StartRound()
+    {
+        rig.Open(ScreenIds.Game);
+        rig.Run(8.05);
+        Assert.True(Game.controls);
+    }
+
+    [Fact]
+    public void FirstGameRunsCoverThenCountThenBegins()
+    {
+        rig.Open(ScreenIds.Game);
+        Assert.Equal(Orientation.LandscapeLeft, rig.Device.Orientation);
+        Assert.True(rig.Find<Node>("TransitionPanel").Active);
+        Assert.Contains(rig.Log.Lines, l => l.Text == "IGRA BROJ: 1");
+
+        rig.Run(1.95);
+        Assert.True(rig.Find<Node>("TransitionPanel").Active);
+        rig.Run(0.1);
+        Assert.False(rig.Find<Node>("TransitionPanel").Active);
+        Assert.Equal("5", Word);
+        Assert.Equal("Држи телефон у висини чела.", Timer);
+        Assert.Equal(["show"], rig.Audio.Played);
+
+        rig.Run(3.0);
+        Assert.Equal("2", Word);
+        Assert.Equal("Спреми се!", Timer);
+
+        rig.Run(2.0);
+        Assert.Equal("0", Word);
+        Assert.Equal(["show", "show", "show", "show", "show", "show", "finish"], rig.Audio.Played);
+        Assert.False(Game.controls);
+
+        rig.Run(1.0);
+        Assert.True(Game.controls);
+        Assert.Equal("59", Timer);
+        rig.Frame();
+        Assert.StartsWith("реч", Word);
+    }
+
+    [Fact]
+    public void SixtySecondGameTicksTheLastTenAndStopsInputOneSecondAfterZero()
+    {
+        StartRound();
+        rig.Audio.Played.Clear();
+        rig.Run(49.0);
+        Assert.Equal("10", Timer);
+        Assert.Equal(["clock"], rig.Audio.Played);
+        rig.Run(9.0);
+        Assert.Equal("1", Timer);
+        Assert.Equal(10, rig.Audio.Played.Count(s => s == "clock"));
+        rig.Run(1.0);
+        Assert.Equal("0", Timer);
+        Assert.Equal("finish", rig.Audio.Played[^1]);
+        Assert.True(Game.controls);
+        rig.Run(1.0);
+        Assert.False(Game.controls);
+        Assert.True(rig.Find<Node>("EndScreen").Active);
+    }
+
+    [Fact]
+    public void BackgroundFreezesTheTimer()
+    {
+        StartRound();
+        rig.Run(5);
+        string before = Timer;
+        rig.Engine.SetPaused(true);
+        rig.Frames(600);
+        Assert.Equal(before, Timer);
+        rig.Engine.SetPaused(false);
+        rig.Run(1);
+        Assert.NotEqual(before, Timer);
+    }
+
+    public static TheoryData<float[], string> TiltCases => new()
+    {
+        // z per frame → verdict markers recorded ('#' guessed, '$' passed)
+        { [0.75f, -0.75f, 0.3f, -0.3f], "" },
+        { [0.76f], "#" },
+        { [-0.76f], "$" },
+        { [0.9f, 0f, -0.9f], "#" },
+        { [0.9f, 0.5f, -0.9f], "#" },
+        { [0.9f, -0.9f, -0.9f], "#" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TiltCases))]
+    public void TiltSequencesGiveVerdicts(float[] zs, string markers)
+    {
+        StartRound();
+        foreach (var z in zs)
+        {
+            rig.Tilt.Z = z;
+            rig.Frame();
+        }
+        Assert.Equal(markers, Markers(Game.resultList));
+    }
+
+    [Fact]
+    public void UprightReArmsAndTheNextCardComesAfterThreeTenths()
+    {
+        StartRound();
+        string first = Word;
+        rig.Tilt.Z = 1;
+        rig.Frame();
+        Assert.Equal(Game.GuessedColor, rig.Find<Panel>("Card").Fill);
+        rig.Tilt.Z = 0;
+        rig.Frame();
+        rig.Tilt.Z = -1;
+        rig.Run(0.25);
+        Assert.Equal(first, Word);
+        Assert.Equal("#", Markers(Game.resultList));
+        rig.Tilt.Z = 0;
+        rig.Run(0.1);
+        Assert.NotEqual(first, Word);
+        Assert.Equal(Rgba.White, rig.Find<Panel>("Card").Fill);
+        rig.Tilt.Z = -1;
+        rig.Frame();
+        Assert.Equal("$#", Markers(Game.resultList));
+    }
+
+    [Fact]
+    public void TwoTouchesOnOneCardGiveTwoEntriesAndTenBonusSeconds()
+    {
+        rig.Prefs.SetInt("bonus", 1);
+        StartRound();
+        rig.Click("GuessedArea");
+        rig.Click("GuessedArea");
+        Assert.Equal("##", Markers(Game.resultList));
+        Assert.Equal("69", Timer);
+    }
+
+    [Fact]
+    public void CardLeftMarkedForTwoSecondsAsksForTheUprightPhone()
+    {
+        StartRound();
+        rig.Tilt.Z = -1;
+        rig.Frame();
+        rig.Run(1.9);
+        Assert.DoesNotContain("вертикално", Word);
+        rig.Run(0.2);
+        Assert.Equal("Држи телефон вертикално да наставиш", Word);
+    }
+
+    [Fact]
+    public void BackKeyHeldCountsOneGamePerFrameAndLeavesForHome()
+    {
+        StartRound();
+        rig.Input.BackDown = true;
+        rig.Frames(3);
+        rig.Input.BackDown = false;
+        Assert.Equal(4, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Equal(Orientation.Portrait, rig.Device.Orientation);
+        rig.Run(2.1);
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+    }
+
+    private static string Markers(string list) =>
+        string.Concat(ResultEntries.Split(list).Where(e => e.Length > 0).Select(e => e[0]));
+}

@@ -1,0 +1,290 @@
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>The result list, the game counter's ad schedule, repeating and leaving.</summary>
+public sealed class ResultsTests : IDisposable
+{
+    private readonly Rig rig;
+
+    public ResultsTests()
+    {
+        rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима"), ("time", 2f), ("playedGames", 1), ("Пантомима", 0)));
+        rig.Texts.Texts["sr/Пантомима"] = "један\nдва\nтри\nчетири";
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private Game Game => Game.instance!;
+    private Button Repeat => rig.Find<Button>("RepeatButton");
+
+    private void PlayToResults()
+    {
+        for (int i = 0; i < 60 * 40 && !Repeat.Active; i++)
+            rig.Frame();
+        Assert.True(Repeat.Active, "the result list never finished");
+    }
+
+    /// <summary>Runs until the get-ready count has started, counting how many times it did.</summary>
+    private int CountStarts(double seconds)
+    {
+        int starts = 0;
+        bool wasFive = false;
+        double end = rig.Engine.Time + seconds;
+        while (rig.Engine.Time < end)
+        {
+            rig.Frame();
+            bool five = rig.Find<Label>("Word").Text == "5" && rig.Find<Node>("GameScreen").Active;
+            if (five && !wasFive)
+                starts++;
+            wasFive = five;
+        }
+        return starts;
+    }
+
+    [Fact]
+    public void CounterCourseOfANewDay()
+    {
+        rig.Open(ScreenIds.Game);
+        var ads = rig.Ads!;
+        var interstitial = ads.FillInterstitial();
+        var rewarded = ads.FillRewarded();
+        PlayToResults();
+
+        Repeat.Click();
+        Assert.Equal(2, rig.Prefs.GetInt("playedGames", 0));
+        Assert.False(Repeat.Active);
+        Assert.Single(ads.InterstitialLoads);
+        PlayToResults();
+
+        Repeat.Click();
+        Assert.Equal(1, interstitial.Shows);
+        Assert.False(Repeat.Active);
+        PlayToResults();
+
+        Repeat.Click();
+        PlayToResults();
+        Repeat.Click();
+        Assert.Single(ads.RewardedLoads);
+        PlayToResults();
+
+        Repeat.Click();
+        Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Equal(1, rewarded.Shows);
+        Assert.Equal("repeat", Admanager.instance!.rewardType);
+        Assert.True(Repeat.Active);
+        rewarded.RewardHandler!(new Reward("coins", 1));
+        Assert.False(Repeat.Active);
+        Assert.True(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
+        PlayToResults();
+
+        Repeat.Click();
+        Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
+        Assert.True(rig.Log.Has("REPEAT IGRA BROJ: 1"));
+        Assert.False(Repeat.Active);
+    }
+
+    [Fact]
+    public void RepeatAtSixWithoutARewardedAdStartsNothingAndTheNextPressDoes()
+    {
+        rig.Prefs.SetInt("playedGames", 5);
+        rig.Open(ScreenIds.Game);
+        PlayToResults();
+        Repeat.Click();
+        Assert.True(Repeat.Active);
+        Assert.Equal(0, CountStarts(3));
+        Repeat.Click();
+        Assert.False(Repeat.Active);
+        Assert.Equal(1, CountStarts(3));
+    }
+
+    [Fact]
+    public void InterstitialAtThreeCoversAGetReadyThatStartsOnceAndStandsStill()
+    {
+        rig.Prefs.SetInt("playedGames", 2);
+        rig.Open(ScreenIds.Game);
+        var ad = rig.Ads!.FillInterstitial();
+        PlayToResults();
+        Repeat.Click();
+        Assert.Equal(1, ad.Shows);
+        rig.Engine.SetPaused(true);
+        rig.Frames(300);
+        Assert.Equal("5", rig.Find<Label>("Word").Text);
+        rig.Engine.SetPaused(false);
+        rig.Run(1.01);
+        Assert.Equal("4", rig.Find<Label>("Word").Text);
+    }
+
+    [Fact]
+    public void BackKeyHeldCountsEveryFrameAndShowsTheInterstitialWhenPassingThree()
+    {
+        rig.Open(ScreenIds.Game);
+        var ad = rig.Ads!.FillInterstitial();
+        PlayToResults();
+        rig.Input.BackDown = true;
+        rig.Frames(4);
+        rig.Input.BackDown = false;
+        Assert.Equal(5, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Equal(1, ad.Shows);
+        rig.Run(3.1);
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+    }
+
+    [Theory]
+    [InlineData("custom", ScreenIds.Custom)]
+    [InlineData("shuffle", ScreenIds.Shuffle)]
+    [InlineData("Пантомима", ScreenIds.Home)]
+    public void LeavingGoesBackWhereTheGameCameFrom(string category, string expected)
+    {
+        rig.Prefs.SetString("selectedCategory", category);
+        rig.Prefs.SetString("customWords", "а\nб\nв\nг\nд");
+        rig.Prefs.SetString("shuffleWords", "а\nб\nв");
+        rig.Open(ScreenIds.Game);
+        PlayToResults();
+        rig.Click("BackButton");
+        Assert.Equal(ScreenIds.Game, rig.ScreenId);
+        rig.Run(2.1);
+        Assert.Equal(expected, rig.ScreenId);
+    }
+
+    [Fact]
+    public void CloseControlAlwaysGoesHome()
+    {
+        rig.Prefs.SetString("selectedCategory", "custom");
+        rig.Prefs.SetString("customWords", "а\nб\nв\nг\nд");
+        rig.Open(ScreenIds.Game);
+        Game.closeWait();
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+    }
+
+    [Fact]
+    public void RowsComeOldestFirstWithColoursAndARunningCount()
+    {
+        rig.Open(ScreenIds.Game);
+        rig.Run(8.05);
+        var counts = new List<string>();
+        foreach (var z in new[] { 1f, -1f, 1f })
+        {
+            rig.Tilt.Z = z;
+            rig.Frame();
+            rig.Tilt.Z = 0;
+            rig.Frame();
+            rig.Run(0.35);
+        }
+        var rows = rig.Find<Node>("ParentPanel");
+        var result = rig.Find<Label>("Result");
+        int seenRows = -1;
+        for (int i = 0; i < 60 * 10 && !Repeat.Active; i++)
+        {
+            rig.Frame();
+            if (result.Text.Length > 0 && rows.Children.Count != seenRows)
+            {
+                seenRows = rows.Children.Count;
+                counts.Add(result.Text);
+            }
+        }
+        Assert.Equal(["Резултат: 0", "Резултат: 1", "Резултат: 1", "Резултат: 2"], counts);
+        var labels = rows.Children.Cast<Label>().ToList();
+        Assert.Equal(["један", "два", "три"], labels.Select(l => l.Text));
+        Assert.Equal([Game.GuessedRowColor, Game.PassedRowColor, Game.GuessedRowColor], labels.Select(l => l.Color));
+        Assert.Equal(["word2", "word1", "word0"], labels.Select(l => l.Name));
+    }
+
+    [Theory]
+    [InlineData("Hello, world")]
+    [InlineData(@"back\slash, and, commas")]
+    [InlineData("")]
+    public void WordsWithCommasStayOneEntry(string word)
+    {
+        string list = ResultEntries.Add(ResultEntries.Add("", '$', "first"), '#', word);
+        var entries = ResultEntries.Split(list);
+        Assert.Equal(3, entries.Length);
+        Assert.Equal(word, ResultEntries.Word(entries[0]));
+        Assert.Equal('#', entries[0][0]);
+        Assert.Equal("first", ResultEntries.Word(entries[1]));
+        Assert.Equal("", entries[2]);
+    }
+
+    [Fact]
+    public void PlainListsReadAsBefore()
+    {
+        Assert.Equal(["#a", "$b", ""], ResultEntries.Split("#a,$b,"));
+    }
+}
+
+/// <summary>The facade's own rules, against a scripted network.</summary>
+public sealed class AdFacadeTests
+{
+    [Fact]
+    public void ShowBeforeRequestOnlyLogs()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
+        var a = Admanager.instance!;
+        a.ShowLargeBanner("X");
+        a.ShowInterstitial("X");
+        Assert.True(rig.Log.Has("ADMANAGER - LARGE BANNER SHOW - X"));
+        Assert.True(rig.Log.Has("ADMANAGER - INTERSTITIAL SHOW (NOT READY) - X"));
+        Assert.Null(a.bannerAdLarge);
+    }
+
+    [Fact]
+    public void RequestWhileLoadedKeepsTheFlagUntilTheNewBannerReports()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
+        var a = Admanager.instance!;
+        rig.Ads!.Banners[^1].RaiseLoaded();
+        Assert.True(Admanager.IsLoadedBanner);
+        Assert.True(rig.Log.Has("ADMANAGER - BANNER LOADED - Settings"));
+        a.RequestBanner("Again");
+        Assert.True(rig.Ads.Banners[^2].Destroyed);
+        Assert.True(Admanager.IsLoadedBanner);
+        rig.Ads.Banners[^1].RaiseFailed();
+        Assert.False(Admanager.IsLoadedBanner);
+        Assert.True(rig.Log.Has("ADMANAGER - BANNER ERROR - Again"));
+    }
+
+    [Fact]
+    public void ShownInterstitialIsNoLongerLoadedAndRewardTypeStays()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
+        var a = Admanager.instance!;
+        a.RequestInterstitial("S");
+        rig.Ads!.FillInterstitial();
+        Assert.True(rig.Log.Has("ADMANAGER - INTERSTITIAL REQUEST - S"));
+        Assert.True(a.IsLoadedInterstitial("S"));
+        a.ShowInterstitial("S");
+        Assert.False(a.IsLoadedInterstitial("S"));
+        a.rewardType = "repeat";
+        a.RequestRewarded("S");
+        rig.Ads.FillRewarded();
+        a.ShowRewarded("S");
+        Assert.Equal("repeat", a.rewardType);
+    }
+
+    [Fact]
+    public void FirstFacadeSurvivesScreenChangesAndLaterOnesRemoveThemselves()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
+        var first = Admanager.instance;
+        rig.Open(ScreenIds.Manual);
+        rig.Frame();
+        Assert.Same(first, Admanager.instance);
+        Assert.True(first!.IsAlive);
+    }
+
+    [Fact]
+    public void ScreensWorkWithNoAdNetworkAtAll()
+    {
+        using var rig = new Rig(withAds: false, prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима"), ("time", 2f)));
+        rig.Texts.Texts["sr/Пантомима"] = "а\nб\nв";
+        rig.Open(ScreenIds.Game);
+        rig.Run(15);
+        rig.Click("RepeatButton");
+        rig.Click("BackButton");
+        rig.Run(3.5);
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+        Assert.DoesNotContain(rig.Log.Errors, e => e.Length > 0);
+    }
+}

@@ -1,0 +1,231 @@
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tiltago.Tests;
+
+public sealed class ListLog : ILog
+{
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    public bool Has(string text) => Lines.Any(l => l.Text == text);
+    public int Count(string text) => Lines.Count(l => l.Text == text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+}
+
+public sealed class FakeDevice : IDevice
+{
+    public Orientation Orientation { get; private set; } = Orientation.Portrait;
+    public List<string> Opened { get; } = new();
+    public int QuitCount { get; private set; }
+    public int FrameRate { get; private set; }
+    public void SetOrientation(Orientation orientation) => Orientation = orientation;
+    public void KeepScreenOn() { }
+    public void SetTargetFrameRate(int fps) => FrameRate = fps;
+    public void Quit() => QuitCount++;
+    public void OpenUrl(string url) => Opened.Add(url);
+    public string PersistentDataPath => Path.GetTempPath();
+}
+
+public sealed class FakeTilt : ITiltSensor
+{
+    public float Z { get; set; }
+}
+
+public sealed class FakeAudio : IAudioBackend
+{
+    public List<string> Played { get; } = new();
+    public void Play(SoundClip clip) => Played.Add(clip.Name);
+    public void Stop(SoundClip clip) { }
+}
+
+public sealed class FakeClock : ILocalClock
+{
+    public DateTime Now { get; set; } = new(2026, 12, 23, 10, 0, 0);
+}
+
+public sealed class FakeClipboard : IClipboard
+{
+    public string? Text { get; set; }
+    public string? GetText() => Text;
+    public void SetText(string text) => Text = text;
+}
+
+/// <summary>A fixed random stream: each call returns the next queued value, or the minimum.</summary>
+public sealed class QueuedRandom : IRandom
+{
+    public Queue<int> Values { get; } = new();
+    public List<(int Min, int Max)> Calls { get; } = new();
+    public int Range(int min, int maxExclusive)
+    {
+        Calls.Add((min, maxExclusive));
+        return Values.Count > 0 ? Values.Dequeue() : min;
+    }
+}
+
+public sealed class FakeSprites : ISpriteSource
+{
+    private readonly Sprite[] icons = Enumerable.Range(0, 165).Select(i => new Sprite("icons/" + i)).ToArray();
+    private readonly Sprite[] logos = Enumerable.Range(0, 8).Select(i => new Sprite("logos/" + i)).ToArray();
+    private readonly Dictionary<string, Sprite> named = new();
+    public IReadOnlyList<Sprite> DeckIcons => icons;
+    public IReadOnlyList<Sprite> Logos => logos;
+    public Sprite Named(string key) => named.TryGetValue(key, out var s) ? s : named[key] = new Sprite(key);
+    public Sprite? Decode(string key, byte[] bytes) => bytes.Length > 0 ? new Sprite(key) : null;
+    public void Release(Sprite sprite) { }
+}
+
+/// <summary>
+/// A whole app without a window: the real screens on fake services, driven frame by frame by a
+/// manual clock.
+/// </summary>
+public sealed class Rig : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    public MemoryPreferences Prefs { get; }
+    public ListLog Log { get; } = new();
+    public QueuedRandom Random { get; } = new();
+    public MemoryTexts Texts { get; } = new();
+    public FakeDevice Device { get; } = new();
+    public FakeTilt Tilt { get; } = new();
+    public InputState Input { get; } = new();
+    public FakeAudio Audio { get; } = new();
+    public FakeClock Clock { get; } = new();
+    public FakeClipboard Clipboard { get; } = new();
+    public FakeSprites Sprites { get; } = new();
+    public FakeAds? Ads { get; }
+    public Engine Engine { get; }
+
+    public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null)
+    {
+        Admanager.ResetForNewApp();
+        Prefs = prefs ?? new MemoryPreferences();
+        Ads = withAds ? new FakeAds() : null;
+        var services = new Services
+        {
+            Prefs = Prefs, Log = Log, Random = Random, Resources = Texts, Device = Device, Tilt = Tilt, Input = Input,
+            Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
+            Notifications = notifications,
+        };
+        Engine = new Engine(services, new ScreenFactory());
+    }
+
+    public Screen Screen => Engine.Current!;
+    public string ScreenId => Engine.Current?.Id ?? "";
+
+    public Rig Open(string screen)
+    {
+        Engine.LoadScreen(screen);
+        return this;
+    }
+
+    public void Frame() => Engine.RunFrame(FrameSeconds);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+            Frame();
+    }
+
+    /// <summary>Runs frames until this much running time has passed.</summary>
+    public void Run(double seconds)
+    {
+        double end = Engine.Time + seconds - 1e-9;
+        while (Engine.Time < end)
+            Frame();
+    }
+
+    public T Find<T>(string name) where T : Node => Screen.Find<T>(name) ?? throw new InvalidOperationException($"No {name} on {ScreenId}");
+
+    public void Click(string name) => Find<Button>(name).Click();
+
+    public void Dispose() => Engine.Shutdown();
+}
+
+/// <summary>An ad network that records requests and answers only when the test says so.</summary>
+public sealed class FakeAds : IAdService
+{
+    public List<FakeBanner> Banners { get; } = new();
+    public List<(string Unit, Action<IInterstitialAd?, string?> Done)> InterstitialLoads { get; } = new();
+    public List<(string Unit, Action<IRewardedAd?, string?> Done)> RewardedLoads { get; } = new();
+    public int FullWidth => -1;
+    public AdSize AnchoredAdaptiveSize(int width) => new(width, 50);
+
+    public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
+    {
+        var b = new FakeBanner(unitId, position);
+        Banners.Add(b);
+        return b;
+    }
+
+    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, string?> completed) => InterstitialLoads.Add((unitId, completed));
+    public void LoadRewarded(string unitId, Action<IRewardedAd?, string?> completed) => RewardedLoads.Add((unitId, completed));
+
+    public FakeFullScreen FillInterstitial()
+    {
+        var ad = new FakeFullScreen();
+        InterstitialLoads[^1].Done(ad, null);
+        return ad;
+    }
+
+    public FakeFullScreen FillRewarded()
+    {
+        var ad = new FakeFullScreen();
+        RewardedLoads[^1].Done(ad, null);
+        return ad;
+    }
+}
+
+public sealed class FakeBanner(string unit, AdPosition position) : IBannerView
+{
+    public string Unit { get; } = unit;
+    public AdPosition Position { get; } = position;
+    public event Action? Loaded;
+    public event Action? LoadFailed;
+    public int Loads { get; private set; }
+    public bool Visible { get; private set; } = true;
+    public bool Destroyed { get; private set; }
+    public void Load() => Loads++;
+    public void Show() => Visible = true;
+    public void Hide() => Visible = false;
+    public void Destroy() => Destroyed = true;
+    public void RaiseLoaded() => Loaded?.Invoke();
+    public void RaiseFailed() => LoadFailed?.Invoke();
+}
+
+public sealed class FakeFullScreen : IInterstitialAd, IRewardedAd
+{
+    public int Shows { get; private set; }
+    public Action<Reward>? RewardHandler { get; private set; }
+    public bool CanShow => Shows == 0;
+    public void Show() => Shows++;
+    public void Show(Action<Reward> rewardEarned)
+    {
+        Shows++;
+        RewardHandler = rewardEarned;
+    }
+    public void Destroy() { }
+}
+
+public static class Prefs
+{
+    public static MemoryPreferences With(params (string Key, object Value)[] values)
+    {
+        var p = new MemoryPreferences();
+        foreach (var (k, v) in values)
+        {
+            switch (v)
+            {
+                case string s: p.SetString(k, s); break;
+                case int i: p.SetInt(k, i); break;
+                case float f: p.SetFloat(k, f); break;
+                default: throw new ArgumentException(k);
+            }
+        }
+        return p;
+    }
+}
