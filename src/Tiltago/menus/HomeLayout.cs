@@ -40,7 +40,7 @@ public static class HomeLayout
         home.deckTemplate.Active = false;
         root.Add(home.deckTemplate);
 
-        BuildShowcase(root, home, sprites);
+        s.Register(BuildShowcase(root, home, sprites));
         BuildRatePopup(root, home, sprites);
 
         s.Add(new Admanager(engine.Services.Config));
@@ -58,7 +58,7 @@ public static class HomeLayout
         return b;
     }
 
-    private static void BuildShowcase(Node root, Home home, ISpriteSource sprites)
+    private static Animator BuildShowcase(Node root, Home home, ISpriteSource sprites)
     {
         var showcase = root.Add(new Animator("Showcase", new RectF(0, 0, 720, 1280)) { Modal = true });
         showcase.AddState("showcaseSlideIn", Vector2.Zero, 0.35, activeAtEnd: true);
@@ -80,6 +80,7 @@ public static class HomeLayout
         start.Clicked += home.PlayGame;
         var close = panel.Add(Look.IconButton("CloseButton", new RectF(540, 20, 64, 64), sprites.Named("ui/close"), Look.Coral, Rgba.White));
         close.Clicked += home.ClosePopup;
+        return showcase;
     }
 
     private static Label SampleCard(Node panel, string name, float y)

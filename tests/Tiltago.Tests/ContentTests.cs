@@ -1,0 +1,82 @@
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>The language rule shared by texts, decks and logos, and the catalogue's shape.</summary>
+public sealed class ContentTests
+{
+    [Theory]
+    [InlineData("none", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("en", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("EN", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("Sr", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("DE", 114, "Animals;Animals;3;0", "Get ready!", 1)]
+    [InlineData("sr", 40, "Аутомобили;Аутомобили;7;1", "Спреми се!", 7)]
+    [InlineData("de", 54, null, null, 0)]
+    [InlineData("es", 38, null, null, 2)]
+    [InlineData("fr", 46, null, null, 3)]
+    [InlineData("hr", 31, null, null, 4)]
+    [InlineData("pt", 31, null, null, 5)]
+    [InlineData("ru", 17, null, null, 6)]
+    public void LanguageCodeSelectsTextsDecksAndLogo(string code, int decks, string? first, string? getReady, int logo)
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", code))).Open(ScreenIds.Settings);
+        var t = Translation.instance!;
+        Assert.Equal(decks, t.decks.Length);
+        if (first != null)
+            Assert.Equal(first, t.decks[0]);
+        if (getReady != null)
+            Assert.Equal(getReady, t.get_ready);
+        Assert.Equal(logo, Logo.Index(code));
+        Assert.Same(rig.Sprites.Logos[logo], rig.Find<ImageNode>("Logo").Sprite);
+    }
+
+    [Fact]
+    public void EveryRecordHasFourOrFiveFieldsAndAnIconInsideTheList()
+    {
+        foreach (var code in DeckCatalogue.Codes)
+        {
+            foreach (var record in DeckCatalogue.For(code))
+            {
+                var f = record.Split(';');
+                Assert.InRange(f.Length, 4, 5);
+                Assert.InRange(int.Parse(f[2]), 0, 164);
+                Assert.True(f[3] is "0" or "1", record);
+            }
+        }
+        Assert.Equal(371, DeckCatalogue.Codes.Sum(c => DeckCatalogue.For(c).Length));
+        Assert.Equal("Aктеры;Akteri;1;1", DeckCatalogue.For("ru")[0]);
+        Assert.Equal((char)0x41, DeckCatalogue.For("ru")[0][0]);
+    }
+
+    [Fact]
+    public void EachBuildIsANewArray()
+    {
+        var a = DeckCatalogue.For("sr");
+        a[0] = "changed";
+        Assert.Equal("Аутомобили;Аутомобили;7;1", DeckCatalogue.For("sr")[0]);
+    }
+
+    [Fact]
+    public void VideoLinkCarriesTheLanguagesSubtitleTrack()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "de"))).Open(ScreenIds.Manual);
+        Assert.EndsWith("texttrack=de", Translation.instance!.video);
+        Assert.StartsWith("https://", Translation.instance.video);
+    }
+
+    [Fact]
+    public void InstanceIsTheLiveObjectAndAnEndedOneCountsAsAbsent()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
+        var first = Translation.instance;
+        Assert.NotNull(first);
+        rig.Open(ScreenIds.Manual);
+        Assert.False(first!.IsAlive);
+        Assert.NotSame(first, Translation.instance);
+        Assert.True(Translation.instance!.IsAlive);
+    }
+}

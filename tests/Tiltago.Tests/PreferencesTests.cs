@@ -1,0 +1,96 @@
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>The preference file: defaults, types, persistence, atomic replace and damaged files.</summary>
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tiltago-prefs").FullName;
+    private readonly ListLog log = new();
+    private string File => Path.Combine(dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void ReadsGiveDefaultsUntilWrittenAndEveryWriteIsVisibleAtOnce()
+    {
+        var p = new FilePreferences(File, log);
+        Assert.Equal("none", p.GetString("lang", "none"));
+        Assert.Equal(1, p.GetInt("sound", 1));
+        Assert.Equal(60f, p.GetFloat("time", 60));
+        p.SetString("lang", "sr");
+        p.SetInt("sound", 0);
+        p.SetFloat("time", 90);
+        Assert.Equal(("sr", 0, 90f), (p.GetString("lang", ""), p.GetInt("sound", 1), p.GetFloat("time", 0)));
+        Assert.False(System.IO.File.Exists(File));
+    }
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirTypes()
+    {
+        var p = new FilePreferences(File, log);
+        p.SetString("customWords", "Ćevapi, \"quoted\"\nЂурђевдан\n😀");
+        p.SetInt("Пантомима", 41);
+        p.SetFloat("time", 120);
+        p.Flush();
+        var again = new FilePreferences(File, log);
+        Assert.Equal("Ćevapi, \"quoted\"\nЂурђевдан\n😀", again.GetString("customWords", ""));
+        Assert.Equal(41, again.GetInt("Пантомима", -1));
+        Assert.Equal(120f, again.GetFloat("time", 0));
+        Assert.Equal(0, again.GetInt("time", 0));
+        Assert.Equal("x", again.GetString("Пантомима", "x"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void FlushReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    {
+        var p = new FilePreferences(File, log);
+        p.SetInt("a", 1);
+        p.Flush();
+        p.SetInt("a", 2);
+        p.Flush();
+        Assert.Equal(["prefs.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal(2, new FilePreferences(File, log).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileFromACrashIsIgnored()
+    {
+        var p = new FilePreferences(File, log);
+        p.SetInt("a", 1);
+        p.Flush();
+        System.IO.File.WriteAllText(File + ".tmp", "{\"version\":1,\"val");
+        Assert.Equal(1, new FilePreferences(File, log).GetInt("a", 0));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"t\":\"i\",\"v\":")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"t\":\"i\",\"v\":\"text\"}}}")]
+    [InlineData("[1,2,3]")]
+    public void DamagedFileIsMovedAsideWithAWarningAndDefaultsServe(string content)
+    {
+        System.IO.File.WriteAllText(File, content);
+        var p = new FilePreferences(File, log);
+        Assert.Equal(7, p.GetInt("a", 7));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.False(System.IO.File.Exists(File));
+    }
+
+    [Fact]
+    public void UnwritableFolderWarnsOnceAndKeepsValuesInMemory()
+    {
+        string blocked = Path.Combine(dir, "blocked");
+        System.IO.File.WriteAllText(blocked, "a file where the folder should be");
+        var p = new FilePreferences(Path.Combine(blocked, "prefs.json"), log);
+        p.SetInt("a", 1);
+        p.Flush();
+        p.SetInt("a", 2);
+        p.Flush();
+        Assert.Equal(2, p.GetInt("a", 0));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+}
