@@ -15,7 +15,7 @@ internal sealed class FrameProbe(ILog log, double seconds, string? file)
 
     public bool Done { get; private set; }
 
-    public void Frame(long frameStart, string? screen)
+    public void Frame(long frameStart, long workDone, string? screen)
     {
         long end = Stopwatch.GetTimestamp();
         if (first)
@@ -27,7 +27,7 @@ internal sealed class FrameProbe(ILog log, double seconds, string? file)
         }
         else
         {
-            work.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds);
+            work.Add(Stopwatch.GetElapsedTime(frameStart, workDone).TotalMilliseconds);
             intervals.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
         }
         last = end;

@@ -34,6 +34,7 @@ public sealed class Host(Options options)
     private bool adCovered;
     private bool backLatch;
     private bool minimised;
+    private long workDone;
 
     public int Run()
     {
@@ -146,7 +147,7 @@ public sealed class Host(Options options)
             if (device.OrientationChanged)
                 ApplyOrientation();
             Draw();
-            probe?.Frame(frameStart, engine.Current?.Id);
+            probe?.Frame(frameStart, workDone, engine.Current?.Id);
             double t = wall.Elapsed.TotalSeconds;
             if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
             {
@@ -321,6 +322,8 @@ public sealed class Host(Options options)
         AdArt.DrawBanners(renderer, ads, design);
         if (ads.Showing is { } ad)
             AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
+        // The frame's own work ends here; EndDrawing then waits for the frame-rate target.
+        workDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
     }
 
