@@ -14,6 +14,8 @@ public sealed class ScreenFactory : IScreenFactory
         ScreenIds.Language => MenuLayouts.Language(engine),
         ScreenIds.Manual => MenuLayouts.Manual(engine),
         ScreenIds.Settings => MenuLayouts.Settings(engine),
+        ScreenIds.Shuffle => DeckLayouts.Shuffle(engine),
+        ScreenIds.Custom => DeckLayouts.Custom(engine),
         _ => MenuLayouts.Placeholder(id, engine),
     };
 }

@@ -54,15 +54,16 @@ public sealed class FakeClipboard : IClipboard
     public void SetText(string text) => Text = text;
 }
 
-/// <summary>A fixed random stream: each call returns the next queued value, or the minimum.</summary>
+/// <summary>A scripted random stream: each call returns the next queued value, or a seeded draw when none is queued.</summary>
 public sealed class QueuedRandom : IRandom
 {
+    private readonly Random fallback = new(12345);
     public Queue<int> Values { get; } = new();
     public List<(int Min, int Max)> Calls { get; } = new();
     public int Range(int min, int maxExclusive)
     {
         Calls.Add((min, maxExclusive));
-        return Values.Count > 0 ? Values.Dequeue() : min;
+        return Values.Count > 0 ? Values.Dequeue() : fallback.Next(min, Math.Max(min + 1, maxExclusive));
     }
 }
 

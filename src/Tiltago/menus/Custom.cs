@@ -1,0 +1,85 @@
+using Tiltago.Content;
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
+using Tiltago.Platform;
+
+namespace Tiltago.Menus;
+
+/// <summary>The player's own deck: typed one card per line, kept as typed, played when it has five lines.</summary>
+public sealed class Custom : Behaviour
+{
+    // Layout, wired by DeckLayouts.
+    public new TextField input = null!;
+    public Node popup = null!;
+    public Label popupMessage = null!;
+    public Label titleTV = null!;
+    public Label hintTV = null!;
+    public Label clearAllB = null!;
+    public Label startB = null!;
+    public ImageNode logo = null!;
+    public IReadOnlyList<Sprite> logoLang = [];
+
+    public string words = "";
+
+    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+
+    public override void Awake() => services.Device.SetOrientation(Orientation.Portrait);
+
+    public override void Start()
+    {
+        Ads(a =>
+        {
+            if (Admanager.IsLoadedBanner)
+                a.ShowBanner("Custom");
+            else
+                a.RequestBanner("Custom");
+        });
+        checkLang();
+        clearAllB.Text = texts.clearAllS;
+        startB.Text = texts.playS;
+        titleTV.Text = texts.customDeck;
+        hintTV.Text = texts.hint2;
+        input.Placeholder.Text = texts.placeholder;
+        input.Text = prefs.GetString(PrefKeys.CustomWords, "");
+        if (input.Text.Length > 0)
+            popup.Active = false;
+    }
+
+    public override void Update()
+    {
+        if (base.input.BackDown)
+            BackButton();
+    }
+
+    public void checkLang() => logo.Sprite = logoLang[Logo.Index(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage))];
+
+    public void PlayButton()
+    {
+        words = input.Text;
+        prefs.SetString(PrefKeys.CustomWords, words);
+        if (words.Count(c => c == '\n') > 3)
+        {
+            Ads(a => a.HideBanner("Home"));
+            prefs.SetString(PrefKeys.SelectedCategory, PrefKeys.Custom);
+            Engine.LoadScreen(ScreenIds.Game);
+        }
+        else
+        {
+            popupMessage.Text = texts.error;
+            popup.Active = true;
+        }
+    }
+
+    public void ClearButton() => input.Text = "";
+
+    public void BackButton()
+    {
+        words = input.Text;
+        prefs.SetString(PrefKeys.CustomWords, words);
+        Engine.LoadScreen(ScreenIds.Home);
+    }
+
+    public void PopupButton() => popup.Active = false;
+
+    private void Ads(Action<Admanager> calls) => Admanager.Guarded(calls, log);
+}
