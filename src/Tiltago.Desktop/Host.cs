@@ -35,6 +35,7 @@ public sealed class Host(Options options)
     private bool backLatch;
     private bool minimised;
     private long workDone;
+    private readonly HashSet<KeyboardKey> queued = new();
 
     public int Run()
     {
@@ -253,6 +254,10 @@ public sealed class Host(Options options)
         bool backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) ||
             (pad && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)));
 
+        // Raylib's queue keeps presses that were released within the same frame, which the key state loses.
+        queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            queued.Add((KeyboardKey)k);
         tilt.Update(dt, adCovered);
         if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || adCovered)
         {
@@ -285,7 +290,7 @@ public sealed class Host(Options options)
         {
             if (alt && ours == Key.Enter)
                 continue;
-            if (Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
+            if (queued.Contains(rk) || Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
                 input.Press(ours);
         }
         if (pad)

@@ -53,6 +53,21 @@ public sealed class DeckModeTests
     }
 
     [Fact]
+    public void OneBackPressLeavesCustomAndDoesNotQuitFromHome()
+    {
+        using var rig = CustomRig("a");
+        rig.Input.BackDown = true;
+        rig.Frames(5);
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+        Assert.Equal(0, rig.Device.QuitCount);
+        rig.Input.BackDown = false;
+        rig.Frame();
+        rig.Input.BackDown = true;
+        rig.Frame();
+        Assert.Equal(1, rig.Device.QuitCount);
+    }
+
+    [Fact]
     public void CustomGamePlaysTheTypedCards()
     {
         using var rig = CustomRig();

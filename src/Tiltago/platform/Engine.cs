@@ -164,6 +164,7 @@ public sealed class Engine : IRunningClock
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
             ui.Reset();
+            Services.Input.HoldOverBack();
             inStartup = true;
             try
             {

@@ -22,7 +22,26 @@ public sealed class InputState
     private readonly List<int> typed = new(16);
     private readonly List<Key> pressed = new(16);
 
-    public bool BackDown { get; set; }
+    private bool backDown;
+    private bool backHeldOver;
+
+    /// <summary>
+    /// The back key is down. A press still held from the previous screen does not count here until it
+    /// is released, so one press never acts on two screens.
+    /// </summary>
+    public bool BackDown
+    {
+        get => backDown && !backHeldOver;
+        set
+        {
+            backDown = value;
+            if (!value)
+                backHeldOver = false;
+        }
+    }
+
+    /// <summary>A new screen starts: a back key held now belongs to the screen that just ended.</summary>
+    public void HoldOverBack() => backHeldOver = backDown;
     public Vector2 Pointer { get; set; } = new(-1, -1);
     public bool PointerDown { get; set; }
     public bool PointerPressed { get; set; }

@@ -1,0 +1,182 @@
+#!/usr/bin/env python3
+"""Drives the real desktop build under Xvfb with xdotool and saves screenshots.
+
+usage: drive.py BINARY OUTDIR  (needs Xvfb, xdotool and ImageMagick's import/identify)
+Clicks are given in the screen's design coordinates (720x1280 portrait, 1280x720 landscape)."""
+import os, subprocess, sys, time, json, shutil, signal
+
+BIN, OUT = sys.argv[1], sys.argv[2]
+os.makedirs(OUT, exist_ok=True)
+DISPLAY = ":97"
+xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
+time.sleep(1.0)
+env = dict(os.environ, DISPLAY=DISPLAY)
+data = os.path.join(OUT, "data")
+shutil.rmtree(data, ignore_errors=True)
+os.makedirs(data)
+failures = []
+started = []
+
+def sh(*args):
+    return subprocess.run(args, env=env, capture_output=True, text=True).stdout.strip()
+
+def start(*extra):
+    log = open(os.path.join(OUT, "game.log"), "a")
+    p = subprocess.Popen([BIN, "--data-dir", data, "--ad-latency", "0.2", "--ads", ADS, *extra], env=env, stdout=log, stderr=subprocess.STDOUT)
+    started.append(p)
+    for _ in range(100):
+        time.sleep(0.1)
+        if sh("xdotool", "search", "--name", "^Tiltago$"):
+            break
+    time.sleep(1.5)
+    return p
+
+def window():
+    wid = sh("xdotool", "search", "--name", "^Tiltago$").split()[0]
+    geo = sh("xdotool", "getwindowgeometry", "--shell", wid)
+    g = dict(l.split("=") for l in geo.splitlines())
+    return wid, int(g["X"]), int(g["Y"]), int(g["WIDTH"]), int(g["HEIGHT"])
+
+def click(x, y, portrait=True):
+    wid, wx, wy, w, h = window()
+    dw, dh = (720, 1280) if portrait else (1280, 720)
+    k = min(w / dw, h / dh)
+    ox, oy = (w - dw * k) / 2, (h - dh * k) / 2
+    sx, sy = int(wx + ox + x * k), int(wy + oy + y * k)
+    sh("xdotool", "mousemove", str(sx), str(sy))
+    time.sleep(0.05)
+    sh("xdotool", "mousedown", "1")
+    time.sleep(0.1)
+    sh("xdotool", "mouseup", "1")
+    time.sleep(0.3)
+
+def key(name, hold=0.1):
+    wid = window()[0]
+    sh("xdotool", "keydown", "--window", wid, name)
+    time.sleep(hold)
+    sh("xdotool", "keyup", "--window", wid, name)
+    time.sleep(0.15)
+
+def typ(text):
+    for i, line in enumerate(text.split("\n")):
+        if i:
+            key("Return", 0.05)
+        if line:
+            sh("xdotool", "type", "--delay", "60", line)
+    time.sleep(0.3)
+
+def shot(name):
+    wid = window()[0]
+    path = os.path.join(OUT, name + ".png")
+    subprocess.run(["import", "-window", wid, path], env=env, capture_output=True)
+    colours = int(sh("identify", "-format", "%k", path) or 0)
+    if colours < 20:
+        failures.append(f"{name}: blank frame ({colours} colours)")
+    return path
+
+def prefs():
+    try:
+        return json.load(open(os.path.join(data, "prefs.json")))["values"]
+    except Exception:
+        return {}
+
+def check(cond, what):
+    if not cond:
+        failures.append(what)
+
+ADS = sys.argv[3] if len(sys.argv) > 3 else "never"
+try:
+    g = start()
+    shot("01-language")
+    click(380 + 140, 420 + 65)           # Deutsch
+    time.sleep(0.6)
+    shot("02-manual-de")
+    check(prefs().get("lang", {}).get("v") == "de", "German stored")
+    click(580, 1135)                     # home button
+    time.sleep(1.0)
+    shot("03-home-de")
+    click(60 + 8, 88)                    # language button
+    time.sleep(0.6)
+    click(60 + 140, 420 + 3 * 170 + 65)  # Русский
+    time.sleep(0.6)
+    shot("04-manual-ru")
+    click(580, 1135)
+    time.sleep(1.2)
+    shot("05-home-ru")
+    click(12 + 108, 340 + 8 + 131)       # first deck
+    time.sleep(0.8)
+    shot("06-preview-ru")
+    click(50 + 310, 170 + 805)           # start
+    time.sleep(3.0)
+    shot("07-game-cover")
+    time.sleep(4.0)
+    shot("08-get-ready")
+    time.sleep(2.5)
+    shot("09-card")
+    key("Down", 0.3)
+    time.sleep(0.1)
+    shot("10-guessed")
+    time.sleep(0.5)
+    key("Up", 0.3)
+    time.sleep(0.5)
+    click(300, 400, portrait=False)
+    time.sleep(0.6)
+    click(1000, 400, portrait=False)
+    time.sleep(0.6)
+    shot("11-after-verdicts")
+    key("Escape", 0.02)
+    time.sleep(4)
+    shot("12-home-after-game")
+    click(24 + 162, 226 + 48)            # shuffle
+    time.sleep(0.8)
+    click(12 + 108, 300 + 8 + 131)
+    click(12 + 108 + 228, 300 + 8 + 131)
+    click(12 + 108 + 456, 300 + 8 + 131)
+    shot("13-shuffle")
+    click(372 + 162, 186 + 48)           # start
+    time.sleep(2.5)
+    shot("14-shuffle-game")
+    key("Escape", 0.02)
+    time.sleep(4)
+    shot("15-shuffle-after-game")
+    click(60, 88)                        # back
+    time.sleep(0.6)
+    click(372 + 162, 226 + 48)           # custom
+    time.sleep(0.8)
+    click(360, 600)                      # focus the field
+    typ("Ёжик\nČevapi\nŠašava\nÄrger\nñandú\n")
+    shot("16-custom")
+    click(372 + 154, 1050)               # start
+    time.sleep(10.5)
+    shot("17-custom-game")
+    key("Escape", 0.02)
+    time.sleep(4)
+    shot("18-custom-back")
+    click(60, 88)
+    time.sleep(0.6)
+    click(608 + 44, 88)                  # settings
+    time.sleep(0.6)
+    click(420 + 100 + 40, 210 + 150 * 1 + 65)   # time
+    click(420 + 100 + 40, 210 + 150 * 2 + 65)   # bonus
+    shot("19-settings-ru")
+    v = prefs()
+    check(v.get("time", {}).get("v") == 90, f"time stored 90: {v.get('time')}")
+    check(v.get("bonus", {}).get("v") == 1, f"bonus stored 1: {v.get('bonus')}")
+    check(v.get("customWords", {}).get("v", "").startswith("Ёжик\nČevapi"), f"custom words: {v.get('customWords')}")
+    g.terminate()
+    g.wait(10)
+    g = start()
+    shot("20-restart-home")
+    g.terminate()
+    g.wait(10)
+finally:
+    for p in started:
+        if p.poll() is None:
+            p.kill()
+    xvfb.send_signal(signal.SIGTERM)
+
+errors = [l for l in open(os.path.join(OUT, "game.log")) if "[error]" in l]
+if errors:
+    failures.append("errors in the log: " + "".join(errors[:5]))
+print("\n".join(failures) if failures else "e2e passed")
+sys.exit(1 if failures else 0)
