@@ -109,6 +109,10 @@ public sealed class Host(Options options)
             action => engine.Post(action),
             covered => { adCovered = covered; });
 
+        var clock = new SystemLocalClock();
+        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+        reminders.DeliverDue(clock.Now);
+        double nextReminderCheck = 30;
         var services = new Services
         {
             Prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log),
@@ -119,10 +123,12 @@ public sealed class Host(Options options)
             Tilt = tilt,
             Input = input,
             Audio = audio,
-            LocalClock = new SystemLocalClock(),
+            LocalClock = clock,
             Clipboard = new RaylibClipboard(),
             Sprites = sprites,
             Ads = ads,
+            Review = new DesktopReview(log),
+            Notifications = reminders,
             Config = config,
             Metrics = renderer,
         };
@@ -150,6 +156,11 @@ public sealed class Host(Options options)
             Draw();
             probe?.Frame(frameStart, workDone, engine.Current?.Id);
             double t = wall.Elapsed.TotalSeconds;
+            if (t >= nextReminderCheck)
+            {
+                nextReminderCheck = t + 30;
+                reminders.DeliverDue(clock.Now);
+            }
             if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
             {
                 shotTaken = true;

@@ -46,6 +46,7 @@ public static class HomeLayout
         s.Add(new Admanager(engine.Services.Config));
         s.Add(new Translation());
         s.Add(home);
+        s.Add(new NotificationManager());
         return s;
     }
 

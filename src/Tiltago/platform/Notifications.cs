@@ -1,0 +1,132 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tiltago.Platform;
+
+/// <summary>
+/// Local notifications kept in a file, so a schedule outlives the app. A reminder that falls due is
+/// handed to <c>show</c> (the desktop's own notification service, or the log) and moves on by its
+/// repeat interval.
+/// </summary>
+public sealed class FileNotifications : INotificationService
+{
+    private readonly string path;
+    private readonly ILog log;
+    private readonly Func<ScheduledNotification, bool> show;
+    private State state = new();
+
+    public FileNotifications(string path, ILog log, Func<ScheduledNotification, bool> show)
+    {
+        this.path = path;
+        this.log = log;
+        this.show = show;
+        Load();
+    }
+
+    public IReadOnlyList<Entry> Scheduled => state.Scheduled;
+    public IReadOnlyList<NotificationChannel> Channels => state.Channels;
+    public IReadOnlyList<int> Displayed => state.Displayed;
+
+    public sealed record Entry(int Id, string ChannelId, ScheduledNotification Notification);
+
+    private sealed class State
+    {
+        public int NextId { get; set; } = 1;
+        public List<NotificationChannel> Channels { get; set; } = new();
+        public List<Entry> Scheduled { get; set; } = new();
+        public List<int> Displayed { get; set; } = new();
+    }
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+
+    public void CancelAllDisplayed()
+    {
+        state.Displayed.Clear();
+        Save();
+    }
+
+    public void CancelAllScheduled()
+    {
+        state.Scheduled.Clear();
+        Save();
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        state.Channels.RemoveAll(c => c.Id == channel.Id);
+        state.Channels.Add(channel);
+        Save();
+    }
+
+    public int Schedule(ScheduledNotification notification, string channelId)
+    {
+        int id = state.NextId++;
+        state.Scheduled.Add(new Entry(id, channelId, notification));
+        Save();
+        return id;
+    }
+
+    /// <summary>Shows every reminder that is due at <paramref name="now"/>, once, and moves it to its next time.</summary>
+    public void DeliverDue(DateTime now)
+    {
+        bool changed = false;
+        for (int i = 0; i < state.Scheduled.Count; i++)
+        {
+            var e = state.Scheduled[i];
+            if (e.Notification.FireTime > now)
+                continue;
+            if (!show(e.Notification))
+                log.Info($"Reminder due: {e.Notification.Title} - {e.Notification.Text}");
+            if (!state.Displayed.Contains(e.Id))
+                state.Displayed.Add(e.Id);
+            var next = e.Notification.FireTime;
+            var step = e.Notification.RepeatInterval;
+            if (step <= TimeSpan.Zero)
+            {
+                state.Scheduled.RemoveAt(i--);
+            }
+            else
+            {
+                // A reminder missed for months is shown once, not once per missed fortnight.
+                while (next <= now)
+                    next += step;
+                state.Scheduled[i] = e with { Notification = e.Notification with { FireTime = next } };
+            }
+            changed = true;
+        }
+        if (changed)
+            Save();
+    }
+
+    private void Load()
+    {
+        try
+        {
+            if (File.Exists(path))
+                state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"Reminder file {path} unreadable ({e.Message}); starting with no reminders");
+            state = new State();
+        }
+    }
+
+    private void Save()
+    {
+        string tmp = path + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, state, Json);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Reminders cannot be saved to {path}: {e.Message}");
+        }
+    }
+}
