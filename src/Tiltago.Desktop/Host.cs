@@ -110,6 +110,7 @@ public sealed class Host(Options options)
             covered => { adCovered = covered; });
 
         var clock = new SystemLocalClock();
+        using var http = new HttpClientHttp();
         var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
         reminders.DeliverDue(clock.Now);
         double nextReminderCheck = 30;
@@ -129,6 +130,7 @@ public sealed class Host(Options options)
             Ads = ads,
             Review = new DesktopReview(log),
             Notifications = reminders,
+            Http = http,
             Config = config,
             Metrics = renderer,
         };

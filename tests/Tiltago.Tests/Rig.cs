@@ -27,7 +27,7 @@ public sealed class FakeDevice : IDevice
     public void SetTargetFrameRate(int fps) => FrameRate = fps;
     public void Quit() => QuitCount++;
     public void OpenUrl(string url) => Opened.Add(url);
-    public string PersistentDataPath => Path.GetTempPath();
+    public string PersistentDataPath { get; set; } = Path.GetTempPath();
 }
 
 public sealed class FakeTilt : ITiltSensor
@@ -101,7 +101,8 @@ public sealed class Rig : IDisposable
     public FakeAds? Ads { get; }
     public Engine Engine { get; }
 
-    public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null)
+    public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null,
+        IHttp? http = null, GameConfig? config = null)
     {
         Admanager.ResetForNewApp();
         Prefs = prefs ?? new MemoryPreferences();
@@ -110,7 +111,7 @@ public sealed class Rig : IDisposable
         {
             Prefs = Prefs, Log = Log, Random = Random, Resources = Texts, Device = Device, Tilt = Tilt, Input = Input,
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
-            Notifications = notifications,
+            Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
         };
         Engine = new Engine(services, new ScreenFactory());
     }
@@ -138,6 +139,20 @@ public sealed class Rig : IDisposable
         double end = Engine.Time + seconds - 1e-9;
         while (Engine.Time < end)
             Frame();
+    }
+
+    /// <summary>Runs frames, letting real background work finish, until the condition holds or time is up.</summary>
+    public bool RunUntil(Func<bool> condition, double realSeconds = 5)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > realSeconds)
+                return false;
+            Frame();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     public T Find<T>(string name) where T : Node => Screen.Find<T>(name) ?? throw new InvalidOperationException($"No {name} on {ScreenId}");

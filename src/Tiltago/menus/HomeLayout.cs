@@ -40,6 +40,11 @@ public static class HomeLayout
         home.deckTemplate.Active = false;
         root.Add(home.deckTemplate);
 
+        var promo = new CrossPromo();
+        var promoArea = root.Add(new Button("CrossPromo", new RectF(0, 1280 - BannerSpace, 720, BannerSpace)) { Invisible = true });
+        promo.myImage = promoArea.Add(new ImageNode("PromoImage", new RectF(0, 0, 720, BannerSpace)));
+        promoArea.Clicked += promo.OpenCrossPromo;
+
         s.Register(BuildShowcase(root, home, sprites));
         BuildRatePopup(root, home, sprites);
 
@@ -47,6 +52,7 @@ public static class HomeLayout
         s.Add(new Translation());
         s.Add(home);
         s.Add(new NotificationManager());
+        s.Add(promo);
         return s;
     }
 
