@@ -16,44 +16,6 @@ public sealed class ListLog : ILog
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 }
 
-public sealed class FakeDevice : IDevice
-{
-    public Orientation Orientation { get; private set; } = Orientation.Portrait;
-    public List<string> Opened { get; } = new();
-    public int QuitCount { get; private set; }
-    public int FrameRate { get; private set; }
-    public void SetOrientation(Orientation orientation) => Orientation = orientation;
-    public void KeepScreenOn() { }
-    public void SetTargetFrameRate(int fps) => FrameRate = fps;
-    public void Quit() => QuitCount++;
-    public void OpenUrl(string url) => Opened.Add(url);
-    public string PersistentDataPath { get; set; } = Path.GetTempPath();
-}
-
-public sealed class FakeTilt : ITiltSensor
-{
-    public float Z { get; set; }
-}
-
-public sealed class FakeAudio : IAudioBackend
-{
-    public List<string> Played { get; } = new();
-    public void Play(SoundClip clip) => Played.Add(clip.Name);
-    public void Stop(SoundClip clip) { }
-}
-
-public sealed class FakeClock : ILocalClock
-{
-    public DateTime Now { get; set; } = new(2026, 12, 23, 10, 0, 0);
-}
-
-public sealed class FakeClipboard : IClipboard
-{
-    public string? Text { get; set; }
-    public string? GetText() => Text;
-    public void SetText(string text) => Text = text;
-}
-
 /// <summary>A scripted random stream: each call returns the next queued value, or a seeded draw when none is queued.</summary>
 public sealed class QueuedRandom : IRandom
 {
@@ -65,18 +27,6 @@ public sealed class QueuedRandom : IRandom
         Calls.Add((min, maxExclusive));
         return Values.Count > 0 ? Values.Dequeue() : fallback.Next(min, Math.Max(min + 1, maxExclusive));
     }
-}
-
-public sealed class FakeSprites : ISpriteSource
-{
-    private readonly Sprite[] icons = Enumerable.Range(0, 165).Select(i => new Sprite("icons/" + i)).ToArray();
-    private readonly Sprite[] logos = Enumerable.Range(0, 8).Select(i => new Sprite("logos/" + i)).ToArray();
-    private readonly Dictionary<string, Sprite> named = new();
-    public IReadOnlyList<Sprite> DeckIcons => icons;
-    public IReadOnlyList<Sprite> Logos => logos;
-    public Sprite Named(string key) => named.TryGetValue(key, out var s) ? s : named[key] = new Sprite(key);
-    public Sprite? Decode(string key, byte[] bytes) => bytes.Length > 0 ? new Sprite(key) : null;
-    public void Release(Sprite sprite) { }
 }
 
 /// <summary>
@@ -91,13 +41,13 @@ public sealed class Rig : IDisposable
     public ListLog Log { get; } = new();
     public QueuedRandom Random { get; } = new();
     public MemoryTexts Texts { get; } = new();
-    public FakeDevice Device { get; } = new();
-    public FakeTilt Tilt { get; } = new();
+    public HeadlessDevice Device { get; } = new();
+    public ManualTilt Tilt { get; } = new();
     public InputState Input { get; } = new();
-    public FakeAudio Audio { get; } = new();
-    public FakeClock Clock { get; } = new();
-    public FakeClipboard Clipboard { get; } = new();
-    public FakeSprites Sprites { get; } = new();
+    public RecordingAudio Audio { get; } = new();
+    public ManualLocalClock Clock { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
+    public PlaceholderSprites Sprites { get; } = new();
     public FakeAds? Ads { get; }
     public Engine Engine { get; }
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Tiltago.Platform;
+
+// Services for running screens with no window: tests, benchmarks and tools.
+
+public sealed class HeadlessDevice : IDevice
+{
+    public Orientation Orientation { get; private set; } = Orientation.Portrait;
+    public List<string> Opened { get; } = new();
+    public int QuitCount { get; private set; }
+    public int FrameRate { get; private set; }
+    public string PersistentDataPath { get; set; } = Path.GetTempPath();
+    public void SetOrientation(Orientation orientation) => Orientation = orientation;
+    public void KeepScreenOn() { }
+    public void SetTargetFrameRate(int fps) => FrameRate = fps;
+    public void Quit() => QuitCount++;
+    public void OpenUrl(string url) => Opened.Add(url);
+}
+
+public sealed class ManualTilt : ITiltSensor
+{
+    public float Z { get; set; }
+}
+
+public sealed class RecordingAudio : IAudioBackend
+{
+    public List<string> Played { get; } = new();
+    public bool Record { get; set; } = true;
+    public void Play(SoundClip clip)
+    {
+        if (Record)
+            Played.Add(clip.Name);
+    }
+    public void Stop(SoundClip clip) { }
+}
+
+public sealed class ManualLocalClock : ILocalClock
+{
+    public DateTime Now { get; set; } = new(2026, 12, 23, 10, 0, 0);
+}
+
+public sealed class MemoryClipboard : IClipboard
+{
+    public string? Text { get; set; }
+    public string? GetText() => Text;
+    public void SetText(string text) => Text = text;
+}
+
+public sealed class NullLog : ILog
+{
+    public void Write(LogLevel level, string message) { }
+}
+
+/// <summary>Sprites with no pictures behind them: enough for layouts to wire and screens to swap.</summary>
+public sealed class PlaceholderSprites : ISpriteSource
+{
+    private readonly Sprite[] icons = Enumerable.Range(0, 165).Select(i => new Sprite("icons/" + i)).ToArray();
+    private readonly Sprite[] logos = Enumerable.Range(0, 8).Select(i => new Sprite("logos/" + i)).ToArray();
+    private readonly Dictionary<string, Sprite> named = new();
+    public IReadOnlyList<Sprite> DeckIcons => icons;
+    public IReadOnlyList<Sprite> Logos => logos;
+    public Sprite Named(string key) => named.TryGetValue(key, out var s) ? s : named[key] = new Sprite(key);
+    public Sprite? Decode(string key, byte[] bytes) => bytes.Length > 0 ? new Sprite(key) : null;
+    public void Release(Sprite sprite) { }
+}
+
+/// <summary>A renderer that draws nothing and measures like a fixed-width font.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    private readonly FixedTextMetrics m = new();
+    public float Advance(int codepoint, float size, FontStyle style) => m.Advance(codepoint, size, style);
+    public float LineHeight(float size) => m.LineHeight(size);
+    public void FillRect(RectF rect, Rgba color, float radius = 0) { }
+    public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
+    public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
+    public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) { }
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+}

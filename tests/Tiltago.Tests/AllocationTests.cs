@@ -1,0 +1,54 @@
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>Steady frames must not allocate, or a long round would stutter on garbage collections.</summary>
+public sealed class AllocationTests
+{
+    private static long AllocatedBy(Rig rig, int frames, Action? eachFrame = null)
+    {
+        var r = new NullRenderer();
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Frame();
+            rig.Engine.Draw(r);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            eachFrame?.Invoke();
+            rig.Frame();
+            rig.Engine.Draw(r);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static Rig Round()
+    {
+        var rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима"), ("Пантомима", 0), ("time", 120f)));
+        rig.Texts.Texts["sr/Пантомима"] = string.Join('\n', Enumerable.Range(0, 50).Select(i => "Реч број " + i));
+        rig.Engine.Services.Metrics = new FixedTextMetrics();
+        rig.Open(ScreenIds.Game);
+        rig.Run(8.2);
+        return rig;
+    }
+
+    [Fact]
+    public void GameFramesDuringARoundAllocateNothing()
+    {
+        using var rig = Round();
+        // Half a second of frames between two timer ticks: no card change, no new text.
+        Assert.Equal(0, AllocatedBy(rig, 25));
+    }
+
+    [Fact]
+    public void HomeFramesWithTheFullGridAllocateNothing()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en")));
+        rig.Open(ScreenIds.Home);
+        rig.Input.Pointer = new System.Numerics.Vector2(300, 700);
+        Assert.Equal(0, AllocatedBy(rig, 60));
+    }
+}
+
