@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the eight "Tiltago" word marks (0.svg ... 7.svg) next to this script.
+"""Writes the eight "Tiltago" word marks (assets/logos/0.svg ... 7.svg).
 
 Every file shares the same letter shapes and phone mark; only the colours and
 the ribbon under the word change per language:
@@ -219,7 +219,7 @@ def build(lang):
 
 
 def main():
-    here = os.path.dirname(os.path.abspath(__file__))
+    here = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "logos")
     for i, lang in enumerate(LANGS):
         with open(os.path.join(here, "%d.svg" % i), "w", encoding="utf-8") as fh:
             fh.write(build(lang))
