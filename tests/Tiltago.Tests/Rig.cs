@@ -52,14 +52,14 @@ public sealed class Rig : IDisposable
     public Engine Engine { get; }
 
     public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null,
-        IHttp? http = null, GameConfig? config = null)
+        IHttp? http = null, GameConfig? config = null, IResources? words = null)
     {
         Admanager.ResetForNewApp();
         Prefs = prefs ?? new MemoryPreferences();
         Ads = withAds ? new FakeAds() : null;
         var services = new Services
         {
-            Prefs = Prefs, Log = Log, Random = Random, Resources = Texts, Device = Device, Tilt = Tilt, Input = Input,
+            Prefs = Prefs, Log = Log, Random = Random, Resources = words ?? Texts, Device = Device, Tilt = Tilt, Input = Input,
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
             Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
         };
@@ -130,6 +130,8 @@ public sealed class FakeAds : IAdService
 
     public void LoadInterstitial(string unitId, Action<IInterstitialAd?, string?> completed) => InterstitialLoads.Add((unitId, completed));
     public void LoadRewarded(string unitId, Action<IRewardedAd?, string?> completed) => RewardedLoads.Add((unitId, completed));
+
+    public List<FakeFullScreen> Shown { get; } = new();
 
     public FakeFullScreen FillInterstitial()
     {

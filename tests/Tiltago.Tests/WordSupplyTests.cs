@@ -124,7 +124,7 @@ public sealed class WordSupplyTests
         rig.Texts.Texts["sr/Аутомобили"] = "Фића\nЈуго";
         Begin(rig);
         Assert.Contains(Word(rig), new[] { "Фића", "Југо" });
-        Assert.Contains(rig.Log.Errors, e => e.Contains("missing"));
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("missing"));
     }
 
     [Fact]

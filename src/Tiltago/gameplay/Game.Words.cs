@@ -68,7 +68,7 @@ public sealed partial class Game
             var deck = DeckRecord.Parse(record);
             if (services.Resources.TryLoadText(WordListName(lang, deck.ResourceName), out _))
             {
-                log.Error($"Word list '{WordListName(lang, selectedCategory)}' is missing; playing '{deck.ResourceName}' instead");
+                log.Warning($"Word list '{WordListName(lang, selectedCategory)}' is missing; playing '{deck.ResourceName}' instead");
                 selectedCategory = deck.ResourceName;
                 return;
             }

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Tiltago.Gameplay;
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>A hostile world: killed writers, damaged files, vanishing folders and bad servers.</summary>
+public sealed class FaultTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tiltago-faults").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private static string Writer()
+    {
+        string config = AppContext.BaseDirectory.Contains("/Release/") ? "Release" : "Debug";
+        return Path.Combine(Path.GetDirectoryName(AssetTests.Assets())!, "tests", "Tiltago.PrefsWriter", "bin", config, "net10.0", "Tiltago.PrefsWriter.dll");
+    }
+
+    [Fact]
+    public void KilledInTheMiddleOfWritesTheFileIsAlwaysOldOrNewAndNeverLosesAnOlderWrite()
+    {
+        string file = Path.Combine(dir, "prefs.json");
+        string writer = Writer();
+        Assert.True(File.Exists(writer), "writer not built: " + writer);
+        var random = new Random(11);
+        int lastConfirmed = 0;
+        const int kills = 60;
+        for (int i = 0; i < kills; i++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(writer);
+            start.ArgumentList.Add(file);
+            using var p = Process.Start(start)!;
+            int confirmed = lastConfirmed;
+            var reader = Task.Run(() =>
+            {
+                string? line;
+                while ((line = p.StandardOutput.ReadLine()) != null)
+                    if (int.TryParse(line, out int v))
+                        Volatile.Write(ref confirmed, v);
+            });
+            Thread.Sleep(random.Next(150, 400));
+            p.Kill();
+            p.WaitForExit();
+            SpinWait.SpinUntil(() => reader.IsCompleted, 2000);
+            var log = new ListLog();
+            var prefs = new FilePreferences(file, log);
+            int n = prefs.GetInt("n", -1);
+            Assert.Empty(log.Lines);
+            Assert.True(n >= Volatile.Read(ref confirmed), $"kill {i}: file holds {n}, but {confirmed} was confirmed written");
+            Assert.Equal(new string('x', n % 5000) + n, prefs.GetString("text", ""));
+            Assert.Equal(n / 2f, prefs.GetFloat("f", 0));
+            lastConfirmed = n;
+        }
+        Assert.True(lastConfirmed > kills, "the writer barely wrote");
+    }
+
+    [Fact]
+    public void DataFolderRemovedWhileRunningIsMadeAgainAtTheNextWrite()
+    {
+        string sub = Path.Combine(dir, "data");
+        var log = new ListLog();
+        var prefs = new FilePreferences(Path.Combine(sub, "prefs.json"), log);
+        prefs.SetInt("a", 1);
+        prefs.Flush();
+        Directory.Delete(sub, recursive: true);
+        prefs.SetInt("a", 2);
+        prefs.Flush();
+        Assert.Equal(2, new FilePreferences(Path.Combine(sub, "prefs.json"), log).GetInt("a", 0));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void KeyStoredWithTheWrongTypeReadsAsTheDefault()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\":1,\"values\":{\"time\":{\"t\":\"s\",\"v\":\"ninety\"},\"sound\":{\"t\":\"f\",\"v\":1.0}}}");
+        var prefs = new FilePreferences(Path.Combine(dir, "prefs.json"), new ListLog());
+        using var rig = new Rig(prefs: prefs);
+        Assert.Equal(60f, prefs.GetFloat("time", 60));
+        rig.Open(ScreenIds.Settings);
+        Assert.Equal("60s", rig.Find<Node>("Row1").Find("Button")!.FindFirst<Label>()!.Text);
+        Assert.Equal("ON", rig.Find<Node>("Row0").Find("Button")!.FindFirst<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Мачка\r\nПас\r\nКрава\r\n")]
+    public void OddWordListsPlayWithoutFaults(string list)
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима"), ("time", 3f)));
+        rig.Texts.Texts["sr/Пантомима"] = list;
+        rig.Open(ScreenIds.Game);
+        rig.Run(9);
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Tilt.Z = 1;
+            rig.Frame();
+            rig.Tilt.Z = 0;
+            rig.Run(0.4);
+        }
+        rig.Run(10);
+        Assert.True(rig.Find<Button>("RepeatButton").Active);
+        Assert.DoesNotContain("\r", rig.Find<Label>("Word").Text);
+        Assert.Empty(rig.Log.Errors);
+    }
+
+    /// <summary>A server that accepts and then hangs, resets the connection or sends garbage.</summary>
+    private static (TcpListener Listener, string Base) BadServer(Action<TcpClient> behave)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                TcpClient client;
+                try
+                {
+                    client = await listener.AcceptTcpClientAsync();
+                }
+                catch (Exception)
+                {
+                    return;
+                }
+                _ = Task.Run(() => behave(client));
+            }
+        });
+        return (listener, $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}");
+    }
+
+    public static TheoryData<string> BadServers => new() { "hang", "reset", "garbage" };
+
+    [Theory]
+    [MemberData(nameof(BadServers))]
+    public void BadPromotionServersNeverStopTheMenu(string kind)
+    {
+        var (listener, address) = BadServer(client =>
+        {
+            var stream = client.GetStream();
+            var buffer = new byte[4096];
+            stream.ReadTimeout = 2000;
+            try
+            {
+                _ = stream.Read(buffer, 0, buffer.Length);
+            }
+            catch (IOException)
+            {
+            }
+            switch (kind)
+            {
+                case "hang":
+                    Thread.Sleep(10000);
+                    break;
+                case "reset":
+                    client.Client.LingerState = new LingerOption(true, 0);
+                    client.Close();
+                    break;
+                default:
+                    stream.Write("\u0001\u0002garbage that is not HTTP\r\n\r\n"u8);
+                    client.Close();
+                    break;
+            }
+        });
+        using var http = new HttpClientHttp();
+        try
+        {
+            using var rig = new Rig(prefs: Prefs.With(("lang", "en")), http: http, config: new GameConfig { PromoHost = address });
+            rig.Open(ScreenIds.Home);
+            var watch = Stopwatch.StartNew();
+            rig.RunUntil(() => kind != "hang" && rig.Log.Has("ADMANAGER - BANNER SHOW - CrossPromo"), 3);
+            Assert.True(watch.Elapsed.TotalSeconds < 5, "the frames stalled");
+            Assert.Equal(ScreenIds.Home, rig.ScreenId);
+            if (kind != "hang")
+                Assert.True(rig.Log.Has("Greska! Prikazi Admob!"));
+            Assert.Equal("", rig.Prefs.GetString("morvane", ""));
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+}
