@@ -99,15 +99,13 @@ public class Content
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(prefsDir, recursive: true);
 
-    /// <summary>A verdict, the phone upright again and the next card shown from the largest English list.</summary>
+    /// <summary>The next card of the largest English list: the list read and split, the position stored, the card shown.</summary>
     [Benchmark]
     public void CardFetchOnLargestList()
     {
-        game.Tilt.Z = 1;
-        game.Frame();
-        game.Tilt.Z = 0;
-        game.Frame();
-        game.Run(0.31);
+        foreach (var _ in Game.instance!.loadNewWord())
+        {
+        }
     }
 
     /// <summary>Builds and stores the mix of ten decks, then the Game screen it starts is built and swapped back for the grid.</summary>

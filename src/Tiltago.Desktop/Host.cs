@@ -90,10 +90,10 @@ public sealed class Host(Options options)
         if (window.X >= 0 && window.Y >= 0)
             Raylib.SetWindowPosition(window.X, window.Y);
         Raylib.SetTargetFPS(60);
-        Sprites.SetWindowIcon(assets);
 
         var words = new PackagedTexts(Path.Combine(assets, "words"));
-        var fonts = new Fonts(Path.Combine(baseDir, "fonts"), ShownText.All().Concat(AllWords(words)), log);
+        var allText = ShownText.All().Concat(AllWords(words)).ToList();
+        var fonts = new Fonts(Path.Combine(baseDir, "fonts"), allText, log);
         renderer = new RaylibRenderer(fonts);
         sprites = new Sprites(assets, log);
         using var audio = new SynthAudio(log);

@@ -25,11 +25,13 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private readonly ConcurrentQueue<(Sprite Sprite, byte[] Pixels, int W, int H)> ready = new();
     private readonly List<Texture2D> textures = new();
     private readonly Thread worker;
+    private readonly Sprite windowIcon;
 
     public Sprites(string assetsFolder, ILog log)
     {
         assets = assetsFolder;
         this.log = log;
+        windowIcon = Queue("appicons/icon_large", 512, 512, 128);
         for (int i = 0; i < logos.Length; i++)
             logos[i] = Queue($"logos/{i}", 640, 220, 900);
         for (int i = 0; i < DeckIconCount; i++)
@@ -119,7 +121,18 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     public void Upload()
     {
         for (int n = 0; n < UploadsPerFrame && ready.TryDequeue(out var item); n++)
-            item.Sprite.Handle = MakeTexture(item.Pixels, item.W, item.H);
+        {
+            if (item.Sprite == windowIcon)
+                SetWindowIcon(item.Pixels, item.W, item.H);
+            else
+                item.Sprite.Handle = MakeTexture(item.Pixels, item.W, item.H);
+        }
+    }
+
+    private static void SetWindowIcon(byte[] pixels, int w, int h)
+    {
+        fixed (byte* p = pixels)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public bool Busy => !worker.Join(0) || !ready.IsEmpty;
@@ -165,37 +178,6 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             textures.Remove(tex);
             Raylib.UnloadTexture(tex);
             sprite.Handle = null;
-        }
-    }
-
-    /// <summary>The window icon: the large app icon drawn small, or nothing when it is missing.</summary>
-    public static void SetWindowIcon(string assetsFolder)
-    {
-        try
-        {
-            var path = Path.Combine(assetsFolder, "appicons", "icon_large.svg");
-            if (!File.Exists(path))
-                return;
-            using var svg = new Svg.Skia.SKSvg();
-            var picture = svg.Load(path);
-            if (picture == null)
-                return;
-            const int side = 128;
-            float k = side / Math.Max(picture.CullRect.Width, picture.CullRect.Height);
-            using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(k);
-                canvas.DrawPicture(picture);
-            }
-            var pixels = bitmap.Bytes;
-            fixed (byte* p = pixels)
-                Raylib.SetWindowIcon(new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
-        catch (Exception)
-        {
-            // The window keeps the system's default icon.
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tiltago.Gameplay;
 public sealed partial class Game
 {
     /// <summary>Fetches the card at the stored position of the current list and shows it after a short delay.</summary>
-    private IEnumerable<Wait> loadNewWord()
+    internal IEnumerable<Wait> loadNewWord()
     {
         string text;
         if (gameType == PrefKeys.Custom)
