@@ -9,12 +9,44 @@ public sealed unsafe class Fonts : IDisposable
     private readonly Face regular;
     private readonly Face bold;
 
-    public Fonts(string folder, IEnumerable<string> texts, ILog log)
+    private const int RegularSize = 72;
+    private const int BoldSize = 112;
+    private const int Padding = 4;
+
+    /// <summary>
+    /// Gathers the characters and rasterises the glyphs of both weights on worker threads, which
+    /// need no window; only the atlas upload waits for the window thread.
+    /// </summary>
+    public static Task<Prepared> Prepare(string folder, Func<IEnumerable<string>> texts) => Task.Run(() =>
     {
-        var codepoints = Gather(texts);
-        regular = new Face(Path.Combine(folder, "OpenSans-SemiBold.ttf"), 72, codepoints, log);
-        bold = new Face(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), 112, codepoints, log);
-        log.Info($"Glyph atlases built for {codepoints.Length} characters");
+        var codepoints = Gather(texts());
+        var regular = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-SemiBold.ttf"), RegularSize, codepoints));
+        var bold = Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), BoldSize, codepoints);
+        return new Prepared(codepoints.Length, regular.Result, bold);
+    });
+
+    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold);
+
+    public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count);
+
+    private static Glyphs Rasterise(string path, int size, int[] codepoints)
+    {
+        if (!File.Exists(path))
+            return new Glyphs(path, size, IntPtr.Zero, 0);
+        var bytes = File.ReadAllBytes(path);
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
+            return new Glyphs(path, size, (IntPtr)glyphs, glyphs == null ? 0 : codepoints.Length);
+        }
+    }
+
+    public Fonts(Prepared prepared, ILog log)
+    {
+        regular = new Face(prepared.Regular, log);
+        bold = new Face(prepared.Bold, log);
+        log.Info($"Glyph atlases built for {prepared.Characters} characters");
     }
 
     public Face this[FontStyle style] => style == FontStyle.Bold ? bold : regular;
@@ -63,19 +95,30 @@ public sealed unsafe class Fonts : IDisposable
         private readonly float[] advances;
         private readonly int fallback;
 
-        public Face(string path, int size, int[] codepoints, ILog log)
+        public Face(Glyphs g, ILog log)
         {
-            Font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            if (g.Count > 0)
+            {
+                var glyphs = (GlyphInfo*)g.Data;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, g.Count, g.Size, Padding, 0);
+                Font = new Font
+                {
+                    BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs,
+                    Texture = Raylib.LoadTextureFromImage(atlas),
+                };
+                Raylib.UnloadImage(atlas);
+            }
             if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
-                log.Error($"Font {path} could not be loaded; text falls back to the built-in font");
+                log.Error($"Font {g.Path} could not be loaded; text falls back to a plain width");
             Raylib.GenTextureMipmaps(ref Font.Texture);
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
             advances = new float[Math.Max(1, Font.GlyphCount)];
             for (int i = 0; i < Font.GlyphCount; i++)
             {
-                var g = Font.Glyphs[i];
-                index[g.Value] = i;
-                advances[i] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+                var glyph = Font.Glyphs[i];
+                index[glyph.Value] = i;
+                advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width;
             }
             fallback = index.TryGetValue('?', out int q) ? q : 0;
         }

@@ -77,6 +77,8 @@ public sealed class Host(Options options)
         windowFile = Path.Combine(dataDir, "window.json");
         window = WindowMemory.Load(windowFile);
 
+        var words = new PackagedTexts(Path.Combine(assets, "words"));
+        var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(window.ShortSide, window.LongSide, "Tiltago");
@@ -91,9 +93,7 @@ public sealed class Host(Options options)
             Raylib.SetWindowPosition(window.X, window.Y);
         Raylib.SetTargetFPS(60);
 
-        var words = new PackagedTexts(Path.Combine(assets, "words"));
-        var allText = ShownText.All().Concat(AllWords(words)).ToList();
-        var fonts = new Fonts(Path.Combine(baseDir, "fonts"), allText, log);
+        var fonts = new Fonts(glyphs.Result, log);
         renderer = new RaylibRenderer(fonts);
         sprites = new Sprites(assets, log);
         using var audio = new SynthAudio(log);

@@ -13,7 +13,7 @@ namespace Tiltago.Desktop;
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
     public const int DeckIconCount = 165;
-    private const int UploadsPerFrame = 12;
+    private const int UploadsPerFrame = 4;
     private const int MaxPictureSide = 4096;
 
     private readonly string assets;
