@@ -205,7 +205,16 @@ public sealed class Host(Options options)
             w = (int)(w * k);
             h = (int)(h * k);
         }
+        var at = Raylib.GetWindowPosition();
+        int cx = (int)at.X + Raylib.GetScreenWidth() / 2, cy = (int)at.Y + Raylib.GetScreenHeight() / 2;
         Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            // Turning the phone keeps its middle where it was, and the whole window on the monitor.
+            int x = Math.Clamp(cx - w / 2, 0, Math.Max(0, mw - w));
+            int y = Math.Clamp(cy - h / 2, 0, Math.Max(0, mh - h));
+            Raylib.SetWindowPosition(x, y);
+        }
     }
 
     private void RememberSize()

@@ -85,7 +85,76 @@ def check(cond, what):
         failures.append(what)
 
 ADS = sys.argv[3] if len(sys.argv) > 3 else "never"
-try:
+SCENARIO = sys.argv[4] if len(sys.argv) > 4 else "tour"
+
+def click_window(x, y):
+    wid, wx, wy, w, h = window()
+    sh("xdotool", "mousemove", str(int(wx + x)), str(int(wy + y)))
+    time.sleep(0.05)
+    sh("xdotool", "mousedown", "1")
+    time.sleep(0.1)
+    sh("xdotool", "mouseup", "1")
+    time.sleep(0.3)
+
+def close_ad():
+    wid, wx, wy, w, h = window()
+    side = max(44, min(w, h) * 0.09)
+    click_window(w - side - 16 + side / 2, 16 + side / 2)
+
+def log_has(text):
+    return text in open(os.path.join(OUT, "game.log")).read()
+
+def wait_for(text, seconds):
+    end = time.time() + seconds
+    while time.time() < end:
+        if log_has(text):
+            return True
+        time.sleep(0.2)
+    failures.append("never logged: " + text)
+    return False
+
+def day_of_ads():
+    """A day's counter course with the test-ad network on: interstitial at 3, rewarded at 6."""
+    with open(os.path.join(data, "prefs.json"), "w") as f:
+        json.dump({"version": 1, "values": {"lang": {"t": "s", "v": "ru"}, "selectedCategory": {"t": "s", "v": "Zivotinje"},
+                   "lastDate": {"t": "s", "v": "2000/01/01"}}}, f)
+    g = start("--screen", "Game", "--time-scale", "12")
+    def play_to_results(n):
+        # get-ready 8 s and a 60 s round at 12 times the speed, then the rows come in
+        if n == 1:
+            time.sleep(1.0)
+            for k in ["Down", "Up", "Down", "Down", "Up"]:
+                key(k, 0.15)
+                time.sleep(0.1)
+            time.sleep(6.0)
+        else:
+            time.sleep(8.5)
+        shot(f"ads-{n}-results")
+    play_to_results(1)
+    for n in range(2, 7):
+        click(1070, 175, portrait=False)
+        if n == 3:
+            time.sleep(0.8)
+            shot("ads-3-interstitial")
+            check(log_has("ADMANAGER - INTERSTITIAL SHOW - Game"), "interstitial shown at 3")
+            time.sleep(3.2)
+            close_ad()
+        if n == 6:
+            time.sleep(0.8)
+            shot("ads-6-rewarded")
+            check(log_has("ADMANAGER - REWARD SHOW - Game"), "rewarded shown at 6")
+            time.sleep(5.5)
+            wait_for("Reklama odlgedana.... pusti kategoriju", 3)
+            close_ad()
+        play_to_results(n)
+    check(log_has("REPEAT IGRA BROJ: 6"), "counter reached 6")
+    key("Escape", 0.02)
+    time.sleep(3)
+    shot("ads-home")
+    g.terminate()
+    g.wait(10)
+
+def tour():
     g = start()
     shot("01-language")
     click(380 + 140, 420 + 65)           # Deutsch
@@ -169,6 +238,13 @@ try:
     shot("20-restart-home")
     g.terminate()
     g.wait(10)
+
+
+try:
+    if SCENARIO == "ads":
+        day_of_ads()
+    else:
+        tour()
 finally:
     for p in started:
         if p.poll() is None:

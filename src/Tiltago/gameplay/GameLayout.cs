@@ -21,7 +21,7 @@ public static class GameLayout
         game.card = play.Add(new Panel("Card", new RectF(90, 140, 1100, 540), Rgba.White, 48));
         game.card.Border = Look.Ink.WithAlpha(0.15f);
         game.card.BorderWidth = 6;
-        game.tvWord = game.card.Add(Look.Text("Word", new RectF(40, 30, 1020, 480), "", 150, Look.Ink, FontStyle.Bold));
+        game.tvWord = game.card.Add(Look.Text("Word", new RectF(40, 30, 1020, 480), "", 170, Look.Ink, FontStyle.Bold));
         game.tvWord.MinSize = 40;
 
         // Touch halves: the left side marks the card guessed, the right side passes it.
@@ -34,22 +34,25 @@ public static class GameLayout
         game.endScreen = end;
         game.tvResult = end.Add(Look.Text("Result", new RectF(40, 24, 820, 90), "", 64, Look.Ink, FontStyle.Bold));
         game.tvResult.HAlign = Align.Start;
-        var scroll = end.Add(new ScrollView("Rows", new RectF(40, 120, 820, 580)));
-        game.ParentPanel = scroll.Add(new VerticalList("ParentPanel", new RectF(0, 0, 800, 0)) { Spacing = 4 });
-        game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 800, 62), "", 46, Rgba.Black)
+        var scroll = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)));
+        game.ParentPanel = scroll.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4 });
+        game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 740, 62), "", 46, Rgba.Black)
         {
             HAlign = Align.Start, Style = FontStyle.Bold, Wrap = false, Active = false,
         };
-        game.repeatButton = end.Add(Look.CaptionButton("RepeatButton", new RectF(900, 120, 340, 110), "↻", Look.Leaf, Rgba.White, 72));
+        var sprites = engine.Services.Sprites;
+        game.repeatButton = end.Add(Look.IconButton("RepeatButton", new RectF(900, 120, 340, 110), sprites.Named("ui/repeat"), Look.Leaf, Rgba.White));
+        game.repeatButton.Radius = 36;
         game.repeatButton.Active = false;
         game.repeatButton.Clicked += game.RepeatGame;
-        var back = end.Add(Look.CaptionButton("BackButton", new RectF(900, 250, 340, 90), "←", Look.Night, Rgba.White, 60));
+        var back = end.Add(Look.IconButton("BackButton", new RectF(900, 246, 340, 84), sprites.Named("ui/back"), Look.Night, Rgba.White));
+        back.Radius = 32;
         back.Clicked += game.BackButton;
 
         var cover = root.Add(new Panel("TransitionPanel", new RectF(0, 0, 1280, 720), Look.NightDeep) { Modal = true });
         game.transitionPanel = cover;
         cover.Add(new ImageNode("Logo", new RectF(340, 200, 600, 190), LogoFor(engine)));
-        game.buttonX = cover.Add(Look.CaptionButton("ButtonX", new RectF(1160, 24, 96, 96), "✕", Look.Coral, Rgba.White, 56));
+        game.buttonX = cover.Add(Look.IconButton("ButtonX", new RectF(1160, 24, 96, 96), sprites.Named("ui/close"), Look.Coral, Rgba.White));
         game.buttonX.Active = false;
         game.buttonX.Clicked += game.closeWait;
 

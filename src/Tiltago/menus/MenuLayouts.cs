@@ -89,7 +89,8 @@ public static class MenuLayouts
             var label = card.Add(Look.Text("Label", new RectF(104, 10, 300, 110), "", 32, Look.Ink, FontStyle.Bold));
             label.HAlign = Align.Start;
             label.MaxLines = 2;
-            var button = card.Add(Look.CaptionButton("Button", new RectF(420, 20, 200, 90), "", Look.Leaf, Rgba.White, 32));
+            var button = card.Add(new StateButton("Button", new RectF(420, 20, 200, 90)));
+            button.Add(new Label("Caption", new RectF(12, 4, 176, 82), "", 32, Rgba.White) { Style = FontStyle.Bold, Wrap = false });
             button.Clicked += pressed;
             return (label, button.FindFirst<Label>()!);
         }
@@ -104,6 +105,17 @@ public static class MenuLayouts
         s.Add(new Translation());
         s.Add(settings);
         return s;
+    }
+
+    /// <summary>A settings button whose colour follows its caption, so a switched-off row reads as off at a glance.</summary>
+    private sealed class StateButton(string name, RectF rect) : Button(name, rect, Look.Leaf, 28)
+    {
+        public override void Tick(double now)
+        {
+            base.Tick(now);
+            if (Children.Count > 0 && Children[0] is Label caption)
+                Fill = caption.Text == "OFF" ? Rgba.Hex(0x9A94B8) : caption.Text.EndsWith('s') && caption.Text.Length <= 4 ? Look.Sky : Look.Leaf;
+        }
     }
 
     /// <summary>A plain screen with a way home, for screens still to come.</summary>
