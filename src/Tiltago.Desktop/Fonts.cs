@@ -8,10 +8,33 @@ public sealed unsafe class Fonts : IDisposable
 {
     private readonly Face regular;
     private readonly Face bold;
+    private readonly Face? display;
 
     private const int RegularSize = 72;
     private const int BoldSize = 112;
+    private const int DisplaySize = 64;
     private const int Padding = 4;
+
+    /// <summary>Bold text drawn larger than this many pixels comes from the distance-field face, which stays sharp at any size.</summary>
+    public const float DisplayFrom = 118;
+
+    // The glyph atlas of the display face holds distances to the outline; this turns them into crisp
+    // coverage whatever the scale.
+    private const string DistanceShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 0.0001);
+            float coverage = smoothstep(-w, w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * vec4(1.0, 1.0, 1.0, colDiffuse.a);
+        }
+        """;
 
     /// <summary>
     /// Gathers the characters and rasterises the glyphs of both weights on worker threads, which
@@ -21,15 +44,16 @@ public sealed unsafe class Fonts : IDisposable
     {
         var codepoints = Gather(texts());
         var regular = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-SemiBold.ttf"), RegularSize, codepoints));
+        var display = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), DisplaySize, codepoints, FontType.Sdf));
         var bold = Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), BoldSize, codepoints);
-        return new Prepared(codepoints.Length, regular.Result, bold);
+        return new Prepared(codepoints.Length, regular.Result, bold, display.Result);
     });
 
-    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold);
+    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold, Glyphs Display);
 
-    public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count);
+    public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count, bool DistanceField = false);
 
-    private static Glyphs Rasterise(string path, int size, int[] codepoints)
+    private static Glyphs Rasterise(string path, int size, int[] codepoints, FontType type = FontType.Default)
     {
         if (!File.Exists(path))
             return new Glyphs(path, size, IntPtr.Zero, 0);
@@ -37,8 +61,8 @@ public sealed unsafe class Fonts : IDisposable
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
-            return new Glyphs(path, size, (IntPtr)glyphs, glyphs == null ? 0 : codepoints.Length);
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, type);
+            return new Glyphs(path, size, (IntPtr)glyphs, glyphs == null ? 0 : codepoints.Length, type == FontType.Sdf);
         }
     }
 
@@ -46,10 +70,24 @@ public sealed unsafe class Fonts : IDisposable
     {
         regular = new Face(prepared.Regular, log);
         bold = new Face(prepared.Bold, log);
+        Shader = Raylib.LoadShaderFromMemory(null, DistanceShader);
+        if (Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && prepared.Display.Count > 0)
+            display = new Face(prepared.Display, log);
+        else
+            log.Warning("Distance-field text is not available here; large text is scaled from the bitmap font");
         log.Info($"Glyph atlases built for {prepared.Characters} characters");
     }
 
+    public Shader Shader { get; }
+
     public Face this[FontStyle style] => style == FontStyle.Bold ? bold : regular;
+
+    /// <summary>The face that draws at <paramref name="pixels"/>, and whether it needs the distance shader.</summary>
+    public Face Drawing(FontStyle style, float pixels, out bool distance)
+    {
+        distance = display != null && style == FontStyle.Bold && pixels > DisplayFrom;
+        return distance ? display! : this[style];
+    }
 
     /// <summary>The distinct codepoints of the texts plus the Latin and Cyrillic letters a player may type.</summary>
     internal static int[] Gather(IEnumerable<string> texts)
@@ -87,6 +125,7 @@ public sealed unsafe class Fonts : IDisposable
     {
         regular.Dispose();
         bold.Dispose();
+        display?.Dispose();
     }
 
     public sealed class Face : IDisposable
@@ -101,18 +140,26 @@ public sealed unsafe class Fonts : IDisposable
             {
                 var glyphs = (GlyphInfo*)g.Data;
                 Rectangle* recs = null;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, g.Count, g.Size, Padding, 0);
+                int padding = g.DistanceField ? 0 : Padding;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, g.Count, g.Size, padding, g.DistanceField ? 1 : 0);
                 Font = new Font
                 {
-                    BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs,
+                    BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = padding, Glyphs = glyphs, Recs = recs,
                     Texture = Raylib.LoadTextureFromImage(atlas),
                 };
                 Raylib.UnloadImage(atlas);
             }
             if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
                 log.Error($"Font {g.Path} could not be loaded; text falls back to a plain width");
-            Raylib.GenTextureMipmaps(ref Font.Texture);
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            if (g.DistanceField)
+            {
+                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            }
+            else
+            {
+                Raylib.GenTextureMipmaps(ref Font.Texture);
+                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            }
             advances = new float[Math.Max(1, Font.GlyphCount)];
             for (int i = 0; i < Font.GlyphCount; i++)
             {

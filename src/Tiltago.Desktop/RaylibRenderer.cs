@@ -73,9 +73,13 @@ public sealed class RaylibRenderer(Fonts fonts) : IRenderer
     {
         if (color.A <= 0)
             return;
-        var face = fonts[style];
+        // Positions always come from the bitmap face, so text measured for wrapping lands where it was measured.
+        var metrics = fonts[style];
         var col = C(color);
         float px = size * Scale;
+        var face = fonts.Drawing(style, px, out bool distance);
+        if (distance)
+            Raylib.BeginShaderMode(fonts.Shader);
         var at = new Vector2(Offset.X + pos.X * Scale, Offset.Y + pos.Y * Scale);
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end; i++)
@@ -85,8 +89,10 @@ public sealed class RaylibRenderer(Fonts fonts) : IRenderer
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             if (cp > ' ')
                 Raylib.DrawTextCodepoint(face.Font, face.CodepointOf(face.Glyph(cp)), at, px, col);
-            at.X += face.Advance(cp, size) * Scale;
+            at.X += metrics.Advance(cp, size) * Scale;
         }
+        if (distance)
+            Raylib.EndShaderMode();
     }
 
     public float Advance(int codepoint, float size, FontStyle style) => fonts[style].Advance(codepoint, size);
