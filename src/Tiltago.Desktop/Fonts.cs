@@ -8,15 +8,15 @@ public sealed unsafe class Fonts : IDisposable
 {
     private readonly Face regular;
     private readonly Face bold;
-    private readonly Face? display;
+    private Face? display;
 
-    private const int RegularSize = 72;
-    private const int BoldSize = 112;
+    private const int RegularSize = 64;
+    private const int BoldSize = 96;
     private const int DisplaySize = 64;
     private const int Padding = 4;
 
     /// <summary>Bold text drawn larger than this many pixels comes from the distance-field face, which stays sharp at any size.</summary>
-    public const float DisplayFrom = 118;
+    public const float DisplayFrom = 100;
 
     // The glyph atlas of the display face holds distances to the outline; this turns them into crisp
     // coverage whatever the scale.
@@ -44,25 +44,32 @@ public sealed unsafe class Fonts : IDisposable
     {
         var codepoints = Gather(texts());
         var regular = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-SemiBold.ttf"), RegularSize, codepoints));
+        // The distance field takes longest; the game starts without it and large text switches over once it is there.
         var display = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), DisplaySize, codepoints, FontType.Sdf));
         var bold = Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), BoldSize, codepoints);
-        return new Prepared(codepoints.Length, regular.Result, bold, display.Result);
+        return new Prepared(codepoints.Length, regular.Result, bold, display);
     });
 
-    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold, Glyphs Display);
+    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold, Task<Glyphs> Display);
 
-    public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count, bool DistanceField = false);
+    public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count, bool DistanceField, Image Atlas, IntPtr Recs);
 
     private static Glyphs Rasterise(string path, int size, int[] codepoints, FontType type = FontType.Default)
     {
+        bool sdf = type == FontType.Sdf;
         if (!File.Exists(path))
-            return new Glyphs(path, size, IntPtr.Zero, 0);
+            return new Glyphs(path, size, IntPtr.Zero, 0, sdf, default, IntPtr.Zero);
         var bytes = File.ReadAllBytes(path);
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
         {
             var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, type);
-            return new Glyphs(path, size, (IntPtr)glyphs, glyphs == null ? 0 : codepoints.Length, type == FontType.Sdf);
+            if (glyphs == null)
+                return new Glyphs(path, size, IntPtr.Zero, 0, sdf, default, IntPtr.Zero);
+            // Packing the atlas is plain memory work too; only its upload needs the window.
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, sdf ? 0 : Padding, sdf ? 1 : 0);
+            return new Glyphs(path, size, (IntPtr)glyphs, codepoints.Length, sdf, atlas, (IntPtr)recs);
         }
     }
 
@@ -70,15 +77,28 @@ public sealed unsafe class Fonts : IDisposable
     {
         regular = new Face(prepared.Regular, log);
         bold = new Face(prepared.Bold, log);
-        Shader = Raylib.LoadShaderFromMemory(null, DistanceShader);
-        if (Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && prepared.Display.Count > 0)
-            display = new Face(prepared.Display, log);
-        else
-            log.Warning("Distance-field text is not available here; large text is scaled from the bitmap font");
+        pendingDisplay = prepared.Display;
+        this.log = log;
         log.Info($"Glyph atlases built for {prepared.Characters} characters");
     }
 
-    public Shader Shader { get; }
+    private Task<Glyphs>? pendingDisplay;
+    private readonly ILog log;
+
+    /// <summary>Takes on the distance-field face once its glyphs are ready; called once per frame.</summary>
+    public void Poll()
+    {
+        if (pendingDisplay is not { IsCompleted: true } task)
+            return;
+        pendingDisplay = null;
+        Shader = Raylib.LoadShaderFromMemory(null, DistanceShader);
+        if (task.IsCompletedSuccessfully && task.Result.Count > 0 && Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault())
+            display = new Face(task.Result, log);
+        else
+            log.Warning("Distance-field text is not available here; large text is scaled from the bitmap font");
+    }
+
+    public Shader Shader { get; private set; }
 
     public Face this[FontStyle style] => style == FontStyle.Bold ? bold : regular;
 
@@ -138,16 +158,12 @@ public sealed unsafe class Fonts : IDisposable
         {
             if (g.Count > 0)
             {
-                var glyphs = (GlyphInfo*)g.Data;
-                Rectangle* recs = null;
-                int padding = g.DistanceField ? 0 : Padding;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, g.Count, g.Size, padding, g.DistanceField ? 1 : 0);
                 Font = new Font
                 {
-                    BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = padding, Glyphs = glyphs, Recs = recs,
-                    Texture = Raylib.LoadTextureFromImage(atlas),
+                    BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = g.DistanceField ? 0 : Padding,
+                    Glyphs = (GlyphInfo*)g.Data, Recs = (Rectangle*)g.Recs, Texture = Raylib.LoadTextureFromImage(g.Atlas),
                 };
-                Raylib.UnloadImage(atlas);
+                Raylib.UnloadImage(g.Atlas);
             }
             if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
                 log.Error($"Font {g.Path} could not be loaded; text falls back to a plain width");

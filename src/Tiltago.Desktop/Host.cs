@@ -95,7 +95,7 @@ public sealed class Host(Options options)
 
         var fonts = new Fonts(glyphs.Result, log);
         renderer = new RaylibRenderer(fonts);
-        sprites = new Sprites(assets, log);
+        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
         using var audio = new SynthAudio(log);
         device = new DesktopDevice(dataDir, log);
         tilt = new KeyboardTilt();
@@ -148,6 +148,7 @@ public sealed class Host(Options options)
             ApplyOrientation();
             Shortcuts();
             sprites.Upload();
+            fonts.Poll();
             ads.Tick();
             minimised = Raylib.IsWindowMinimized();
             engine.SetPaused(minimised || adCovered);

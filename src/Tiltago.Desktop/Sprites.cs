@@ -1,14 +1,15 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using Raylib_cs;
-using SkiaSharp;
 using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// SVG art rasterised by a background thread and uploaded as textures a few per frame, so the first
-/// frame never waits for all the deck icons.
+/// SVG art drawn by a background thread and uploaded as textures a few per frame, so the first frame
+/// never waits for all the deck icons. Each drawing is kept as a PNG in the data folder, keyed by the
+/// SVG's content, so later starts only decode PNGs and never load the SVG renderer.
 /// </summary>
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
@@ -17,31 +18,32 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private const int MaxPictureSide = 4096;
 
     private readonly string assets;
+    private readonly string? cache;
     private readonly ILog log;
     private readonly Sprite[] icons = new Sprite[DeckIconCount];
     private readonly Sprite[] logos = new Sprite[8];
     private readonly Dictionary<string, Sprite> named = new();
     private readonly BlockingCollection<(Sprite Sprite, string Path, int Side)> work = new();
-    private readonly ConcurrentQueue<(Sprite Sprite, byte[] Pixels, int W, int H)> ready = new();
+    private readonly ConcurrentQueue<(Sprite Sprite, Image Image)> ready = new();
     private readonly List<Texture2D> textures = new();
     private readonly Thread worker;
     private readonly Sprite windowIcon;
+    private int drawn;
 
-    public Sprites(string assetsFolder, ILog log)
+    public Sprites(string assetsFolder, string? cacheFolder, ILog log)
     {
         assets = assetsFolder;
+        cache = cacheFolder;
         this.log = log;
         windowIcon = Queue("appicons/icon_large", 512, 512, 128);
         for (int i = 0; i < logos.Length; i++)
-            logos[i] = Queue($"logos/{i}", 640, 220, 900);
+            logos[i] = Queue($"logos/{i}", 640, 220, 640);
         for (int i = 0; i < DeckIconCount; i++)
             icons[i] = new Sprite($"icons/{i}");
         foreach (var f in SafeFiles("ui"))
             named["ui/" + f] = Queue("ui/" + f, 64, 64, 128);
-        foreach (var f in SafeFiles("appicons"))
-            named["appicons/" + f] = Queue("appicons/" + f, 512, 512, 256);
         for (int i = 0; i < DeckIconCount; i++)
-            work.Add((icons[i], Path.Combine(assets, "icons", i + ".svg"), 192));
+            work.Add((icons[i], Path.Combine(assets, "icons", i + ".svg"), 160));
         work.CompleteAdding();
         worker = new Thread(Rasterise) { IsBackground = true, Name = "svg", Priority = ThreadPriority.BelowNormal };
         worker.Start();
@@ -86,28 +88,29 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                     sprite.Failed = true;
                     continue;
                 }
-                using var svg = new Svg.Skia.SKSvg();
-                var picture = svg.Load(path);
-                if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                var svg = File.ReadAllBytes(path);
+                string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Convert.ToHexString(SHA256.HashData(svg), 0, 8)}.png");
+                Image image = default;
+                if (cached != null && File.Exists(cached))
+                    image = Raylib.LoadImage(cached);
+                if (image.Data == null)
                 {
-                    log.Warning($"Picture {path} could not be read");
-                    sprite.Failed = true;
-                    continue;
+                    var (pixels, w, h) = Draw(svg, side);
+                    if (pixels == null)
+                    {
+                        log.Warning($"Picture {path} could not be read");
+                        sprite.Failed = true;
+                        continue;
+                    }
+                    if (cached != null)
+                        Keep(pixels, w, h, cached);
+                    image = Native(pixels, w, h);
+                    Interlocked.Increment(ref drawn);
                 }
-                var bounds = picture.CullRect;
-                float k = side / Math.Max(bounds.Width, bounds.Height);
-                int w = Math.Max(1, (int)Math.Ceiling(bounds.Width * k)), h = Math.Max(1, (int)Math.Ceiling(bounds.Height * k));
-                using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-                using (var canvas = new SKCanvas(bitmap))
-                {
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(k);
-                    canvas.Translate(-bounds.Left, -bounds.Top);
-                    canvas.DrawPicture(picture);
-                }
-                sprite.Width = bounds.Width;
-                sprite.Height = bounds.Height;
-                ready.Enqueue((sprite, bitmap.Bytes, w, h));
+                // The texture's shape is the picture's shape; its size only matters for its aspect.
+                sprite.Width = image.Width;
+                sprite.Height = image.Height;
+                ready.Enqueue((sprite, image));
             }
             catch (Exception e)
             {
@@ -115,6 +118,61 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                 sprite.Failed = true;
             }
         }
+        if (drawn > 0)
+            log.Info($"Drew {drawn} pictures from SVG; later starts use the copies in the data folder");
+    }
+
+    /// <summary>Renders an SVG at <paramref name="side"/> pixels on its longer side; kept apart so the renderer loads only when needed.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (byte[]? Pixels, int W, int H) Draw(byte[] svgBytes, int side)
+    {
+        using var svg = new Svg.Skia.SKSvg();
+        using var stream = new MemoryStream(svgBytes);
+        var picture = svg.Load(stream);
+        if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            return (null, 0, 0);
+        var bounds = picture.CullRect;
+        float k = side / Math.Max(bounds.Width, bounds.Height);
+        int w = Math.Max(1, (int)Math.Ceiling(bounds.Width * k)), h = Math.Max(1, (int)Math.Ceiling(bounds.Height * k));
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            canvas.Scale(k);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        return (bitmap.Bytes, w, h);
+    }
+
+    /// <summary>Writes the drawing to the cache through a temporary name, so a half-written copy is never read.</summary>
+    private void Keep(byte[] pixels, int w, int h, string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string tmp = path + ".tmp.png";
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (!Raylib.ExportImage(image, tmp))
+                    return;
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture cache {path} cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>A copy of managed pixels in raylib's own memory, freed like any image it loads.</summary>
+    private static Image Native(byte[] pixels, int w, int h)
+    {
+        var data = Raylib.MemAlloc((uint)pixels.Length);
+        fixed (byte* p = pixels)
+            Buffer.MemoryCopy(p, data, pixels.Length, pixels.Length);
+        return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Uploads a few finished pictures; called once per frame on the window thread.</summary>
@@ -123,52 +181,56 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         for (int n = 0; n < UploadsPerFrame && ready.TryDequeue(out var item); n++)
         {
             if (item.Sprite == windowIcon)
-                SetWindowIcon(item.Pixels, item.W, item.H);
+            {
+                var icon = item.Image;
+                if (icon.Format != PixelFormat.UncompressedR8G8B8A8)
+                    Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.SetWindowIcon(icon);
+                Raylib.UnloadImage(icon);
+            }
             else
-                item.Sprite.Handle = MakeTexture(item.Pixels, item.W, item.H);
+            {
+                item.Sprite.Handle = MakeTexture(item.Image);
+                Raylib.UnloadImage(item.Image);
+            }
         }
-    }
-
-    private static void SetWindowIcon(byte[] pixels, int w, int h)
-    {
-        fixed (byte* p = pixels)
-            Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public bool Busy => !worker.Join(0) || !ready.IsEmpty;
 
-    private Texture2D MakeTexture(byte[] pixels, int w, int h)
+    private Texture2D MakeTexture(Image image)
     {
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            textures.Add(tex);
-            return tex;
-        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        textures.Add(tex);
+        return tex;
     }
 
+    /// <summary>Decodes a downloaded picture (PNG, JPEG, GIF, BMP); anything else, or an absurd size, gives nothing.</summary>
     public Sprite? Decode(string key, byte[] bytes)
     {
-        try
+        string? type = bytes switch
         {
-            using var bitmap = SKBitmap.Decode(bytes);
-            if (bitmap == null || bitmap.Width <= 0 || bitmap.Height <= 0 || bitmap.Width > MaxPictureSide || bitmap.Height > MaxPictureSide)
-                return null;
-            using var rgba = bitmap.Copy(SKColorType.Rgba8888);
-            if (rgba == null)
-                return null;
-            var s = new Sprite(key, rgba.Width, rgba.Height);
-            s.Handle = MakeTexture(rgba.Bytes, rgba.Width, rgba.Height);
-            return s;
-        }
-        catch (Exception e)
+            [0x89, 0x50, 0x4E, 0x47, ..] => ".png",
+            [0xFF, 0xD8, 0xFF, ..] => ".jpg",
+            [0x47, 0x49, 0x46, ..] => ".gif",
+            [0x42, 0x4D, ..] => ".bmp",
+            _ => null,
+        };
+        if (type == null)
+            return null;
+        var image = Raylib.LoadImageFromMemory(type, bytes);
+        if (image.Data == null)
+            return null;
+        if (image.Width <= 0 || image.Height <= 0 || image.Width > MaxPictureSide || image.Height > MaxPictureSide)
         {
-            log.Warning($"Picture {key} could not be decoded: {e.Message}");
+            Raylib.UnloadImage(image);
             return null;
         }
+        var s = new Sprite(key, image.Width, image.Height) { Handle = MakeTexture(image) };
+        Raylib.UnloadImage(image);
+        return s;
     }
 
     public void Release(Sprite sprite)
@@ -186,5 +248,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         foreach (var t in textures)
             Raylib.UnloadTexture(t);
         textures.Clear();
+        while (ready.TryDequeue(out var item))
+            Raylib.UnloadImage(item.Image);
     }
 }

@@ -261,7 +261,11 @@ public class Button : Panel
         if (BorderWidth > 0 && Border.A > 0)
             r.StrokeRect(rect, Border, Radius, BorderWidth);
         if (Focused)
-            r.StrokeRect(world.Inset(-5), Rgba.Hex(0xFFD23F), Radius + 5, 4);
+        {
+            // A light ring inside a dark one shows on light tiles and on the dark background alike.
+            r.StrokeRect(world.Inset(-9), Rgba.Hex(0x1C1245), Radius + 9, 4);
+            r.StrokeRect(world.Inset(-6), Rgba.Hex(0xFFD23F), Radius + 6, 6);
+        }
     }
 }
 
