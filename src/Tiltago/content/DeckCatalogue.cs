@@ -407,20 +407,11 @@ public static class DeckCatalogue
     ];
 
     /// <summary>A new array of the table chosen by the exact, case-sensitive code; anything else is English.</summary>
-    public static string[] For(string code) => (code switch
-    {
-        "sr" => Serbian,
-        "es" => Spanish,
-        "ru" => Russian,
-        "hr" => Croatian,
-        "fr" => French,
-        "de" => German,
-        "pt" => Portuguese,
-        _ => English,
-    }).ToArray();
+    public static string[] For(string code) =>
+        LanguageRule.Pick(code, German, English, Spanish, French, Croatian, Portuguese, Russian, Serbian).ToArray();
 
     /// <summary>The code naming a language's word-list folder; English lists live under "en".</summary>
-    public static string Folder(string code) => code is "sr" or "es" or "ru" or "hr" or "fr" or "de" or "pt" ? code : "en";
+    public static string Folder(string code) => LanguageRule.Pick(code, "de", "en", "es", "fr", "hr", "pt", "ru", "sr");
 
     public static readonly string[] Codes = ["de", "en", "es", "fr", "hr", "pt", "ru", "sr"];
 }

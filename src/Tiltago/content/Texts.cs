@@ -315,17 +315,7 @@ internal sealed record Texts
     };
 
     /// <summary>The exact, case-sensitive language rule shared by texts, decks and logos.</summary>
-    public static Texts For(string code) => code switch
-    {
-        "sr" => Serbian,
-        "es" => Spanish,
-        "ru" => Russian,
-        "hr" => Croatian,
-        "fr" => French,
-        "de" => German,
-        "pt" => Portuguese,
-        _ => English,
-    };
+    public static Texts For(string code) => LanguageRule.Pick(code, German, English, Spanish, French, Croatian, Portuguese, Russian, Serbian);
 }
 
 /// <summary>Every character the interface can show, so a host can build its glyphs once.</summary>

@@ -27,13 +27,7 @@ public sealed class Custom : Behaviour
 
     public override void Start()
     {
-        Ads(a =>
-        {
-            if (Admanager.IsLoadedBanner)
-                a.ShowBanner("Custom");
-            else
-                a.RequestBanner("Custom");
-        });
+        Admanager.ShowOrRequestBanner("Custom", log);
         checkLang();
         clearAllB.Text = texts.clearAllS;
         startB.Text = texts.playS;

@@ -72,13 +72,7 @@ public sealed class Home : Behaviour
             prefs.SetString(PrefKeys.LastDate, today);
         }
 
-        Ads(a =>
-        {
-            if (Admanager.IsLoadedBanner)
-                a.ShowBanner(Scene);
-            else
-                a.RequestBanner(Scene);
-        });
+        Admanager.ShowOrRequestBanner(Scene, log);
 
         int a = prefs.GetInt(PrefKeys.Rate, 0);
         if (a is 15 or 30 or 60 or 100)
@@ -107,29 +101,7 @@ public sealed class Home : Behaviour
 
     public void changeLogo() => logo.Sprite = logoLang[Logo.Index(lang)];
 
-    public void DisplayDecks()
-    {
-        var decks = texts.decks;
-        for (int i = 0; i < decks.Length; i++)
-        {
-            var deck = DeckRecord.Parse(decks[i]);
-            var copy = (Button)deckTemplate.Clone();
-            copy.Name = deck.DisplayName;
-            copy.Active = true;
-            Screen!.Root.Add(copy);
-            var label = copy.FindFirst<Label>()!;
-            label.Text = deck.DisplayName;
-            copy.FindFirst<ImageNode>()!.Sprite = sprites[deck.IconIndex];
-            label.Color = LabelColor(deck.LabelFlag);
-            copy.Fill = Look.TileFor(deck.LabelFlag, deck.IconIndex);
-            copy.SetParent(ParentPanel);
-            int deckNo = i;
-            copy.Clicked += () => ButtonClicked(deckNo);
-        }
-    }
-
-    /// <summary>Flag 1 gives a white label, anything else black.</summary>
-    public static Rgba LabelColor(int flag) => flag == 1 ? new Rgba(1f, 1f, 1f, 1f) : new Rgba(0f, 0f, 0f, 1f);
+    public void DisplayDecks() => DeckGrid.Build(Screen!, deckTemplate, ParentPanel, sprites, texts.decks, ButtonClicked);
 
     public void ButtonClicked(int deckNo)
     {

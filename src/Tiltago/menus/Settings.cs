@@ -30,13 +30,7 @@ public sealed class Settings : Behaviour
         gamesTV.Text = texts.gamesS;
         gamesTVbtn.Text = texts.gamesSbtn;
         refreshButtons();
-        Admanager.Guarded(a =>
-        {
-            if (Admanager.IsLoadedBanner)
-                a.ShowBanner(Scene);
-            else
-                a.RequestBanner(Scene);
-        }, log);
+        Admanager.ShowOrRequestBanner(Scene, log);
     }
 
     public override void Update()

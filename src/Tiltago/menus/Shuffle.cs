@@ -49,13 +49,7 @@ public sealed class Shuffle : Behaviour
         startB.Text = texts.playS;
         checkLang();
         DisplayDecks();
-        Ads(a =>
-        {
-            if (Admanager.IsLoadedBanner)
-                a.ShowBanner("Shuffle");
-            else
-                a.RequestBanner("Shuffle");
-        });
+        Admanager.ShowOrRequestBanner("Shuffle", log);
     }
 
     public override void Update()
@@ -66,26 +60,7 @@ public sealed class Shuffle : Behaviour
 
     public void checkLang() => logo.Sprite = logoLang[Logo.Index(lang)];
 
-    public void DisplayDecks()
-    {
-        var decks = texts.decks;
-        for (int i = 0; i < decks.Length; i++)
-        {
-            var deck = DeckRecord.Parse(decks[i]);
-            var copy = (Button)deckTemplate.Clone();
-            copy.Name = deck.DisplayName;
-            copy.Active = true;
-            Screen!.Root.Add(copy);
-            var label = copy.FindFirst<Label>()!;
-            label.Text = deck.DisplayName;
-            copy.FindFirst<ImageNode>()!.Sprite = sprites[deck.IconIndex];
-            label.Color = Home.LabelColor(deck.LabelFlag);
-            copy.Fill = Look.TileFor(deck.LabelFlag, deck.IconIndex);
-            copy.SetParent(ParentPanel);
-            int deckNo = i;
-            copy.Clicked += () => ButtonClicked(deckNo);
-        }
-    }
+    public void DisplayDecks() => DeckGrid.Build(Screen!, deckTemplate, ParentPanel, sprites, texts.decks, ButtonClicked);
 
     public void ButtonClicked(int deckNo)
     {

@@ -68,6 +68,15 @@ public sealed class Admanager : Behaviour
         }
     }
 
+    /// <summary>A menu's banner on start: shown when one is loaded, asked for otherwise.</summary>
+    public static void ShowOrRequestBanner(string scene, ILog log) => Guarded(a =>
+    {
+        if (IsLoadedBanner)
+            a.ShowBanner(scene);
+        else
+            a.RequestBanner(scene);
+    }, log);
+
     /// <summary>The scene tag of one request, so that its events log the tag of the call that caused them.</summary>
     private sealed class RequestContext(Admanager facade, string scene)
     {
