@@ -35,6 +35,13 @@ public sealed class Host(Options options)
     private bool backLatch;
     private bool minimised;
     private long workDone;
+    private volatile bool leaving;
+
+    private void Leave(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        leaving = true;
+    }
     private readonly HashSet<KeyboardKey> queued = new();
 
     public int Run()
@@ -139,9 +146,12 @@ public sealed class Host(Options options)
             ToggleFullscreen();
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
 
+        // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Leave);
         var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile) : null;
         bool shotTaken = false;
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested && !leaving)
         {
             long frameStart = Stopwatch.GetTimestamp();
             float dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
@@ -172,6 +182,7 @@ public sealed class Host(Options options)
             if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
                 break;
         }
+        engine.Shutdown();
         Remember();
         sprites.Dispose();
         fonts.Dispose();
