@@ -11,11 +11,15 @@ Raylib.InitWindow(540, 960, "Floor");
 Raylib.SetTargetFPS(120);
 bool first = true;
 var since = Stopwatch.StartNew();
+var work = new List<double>();
 while (!Raylib.WindowShouldClose() && since.Elapsed.TotalSeconds < seconds)
 {
+    long start = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.DarkBlue);
     Raylib.DrawText("Tiltago floor", 20, 20, 40, Color.White);
+    if (!first)
+        work.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     Raylib.EndDrawing();
     if (first)
     {
@@ -25,5 +29,8 @@ while (!Raylib.WindowShouldClose() && since.Elapsed.TotalSeconds < seconds)
         since.Restart();
     }
 }
+work.Sort();
+double P(double q) => work.Count == 0 ? 0 : work[Math.Min(work.Count - 1, (int)(q * (work.Count - 1)))];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FLOOR frames={work.Count} work_ms p50={P(0.5):F2} p99={P(0.99):F2} within_8.3ms={work.Count(w => w <= 8.3) / (double)Math.Max(1, work.Count):P1}"));
 Console.WriteLine("FLOOR peak_rss_mb=" + (Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0).ToString("F0", CultureInfo.InvariantCulture));
 Raylib.CloseWindow();

@@ -5,8 +5,9 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>Start-up time, frame-time percentiles and peak memory, logged when the measuring time is over.</summary>
-internal sealed class FrameProbe(ILog log, double seconds, string? file)
+internal sealed class FrameProbe(ILog log, double seconds, string? file, double after = 0)
 {
+    private bool measuring;
     private readonly List<double> work = new(20000);
     private readonly List<double> intervals = new(20000);
     private readonly Stopwatch since = Stopwatch.StartNew();
@@ -25,20 +26,28 @@ internal sealed class FrameProbe(ILog log, double seconds, string? file)
             Report($"startup_ms={startup.ToString("F0", CultureInfo.InvariantCulture)} first_screen={screen}");
             since.Restart();
         }
+        else if (!measuring)
+        {
+            if (since.Elapsed.TotalSeconds >= after)
+            {
+                measuring = true;
+                since.Restart();
+            }
+        }
         else
         {
             work.Add(Stopwatch.GetElapsedTime(frameStart, workDone).TotalMilliseconds);
             intervals.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
         }
         last = end;
-        if (!Done && since.Elapsed.TotalSeconds >= seconds)
+        if (measuring && !Done && since.Elapsed.TotalSeconds >= seconds)
         {
             Done = true;
             work.Sort();
             intervals.Sort();
             var p = Process.GetCurrentProcess();
             Report(string.Create(CultureInfo.InvariantCulture,
-                $"frames={work.Count} work_ms p50={P(work, 0.5):F2} p90={P(work, 0.9):F2} p99={P(work, 0.99):F2} max={P(work, 1):F2} " +
+                $"screen={screen} frames={work.Count} work_ms p50={P(work, 0.5):F2} p90={P(work, 0.9):F2} p99={P(work, 0.99):F2} max={P(work, 1):F2} " +
                 $"interval_ms p50={P(intervals, 0.5):F2} p99={P(intervals, 0.99):F2} within_8.3ms={Share(work, 8.3):P1} peak_rss_mb={p.PeakWorkingSet64 / 1048576.0:F0}"));
         }
     }

@@ -149,7 +149,7 @@ public sealed class Host(Options options)
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
         using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Leave);
-        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile) : null;
+        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile, options.MeasureAfter) : null;
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested && !leaving)
         {

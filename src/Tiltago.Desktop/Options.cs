@@ -17,6 +17,7 @@ public sealed class Options
     public double TimeScale { get; private set; } = 1;
     public double MeasureSeconds { get; private set; }
     public string? MeasureFile { get; private set; }
+    public double MeasureAfter { get; private set; }
     public int Seed { get; private set; } = -1;
     public string? Screenshot { get; private set; }
     public double ScreenshotAfter { get; private set; }
@@ -39,6 +40,7 @@ public sealed class Options
           --time-scale K        run the game clock K times faster (for trying things out)
           --seed N              fixed seed for the random numbers
           --measure SECONDS     log start-up time and frame-time percentiles, then quit
+          --measure-after S     start the frame-time window S seconds after the first frame
           --measure-file FILE   also write the measured figures to FILE
           --screenshot FILE     save a screenshot to FILE (PNG) ...
           --screenshot-after S  ... S seconds after start (default 3)
@@ -130,6 +132,11 @@ public sealed class Options
                     o.MeasureSeconds = Number(1, 3600) ?? -1;
                     if (o.MeasureSeconds < 0)
                         return (null, "--measure takes seconds from 1 to 3600");
+                    break;
+                case "--measure-after":
+                    o.MeasureAfter = Number(0, 3600) ?? -1;
+                    if (o.MeasureAfter < 0)
+                        return (null, "--measure-after takes seconds");
                     break;
                 case "--measure-file":
                     o.MeasureFile = Value();
