@@ -84,8 +84,28 @@ public sealed class Host(Options options)
         windowFile = Path.Combine(dataDir, "window.json");
         window = WindowMemory.Load(windowFile);
 
+        // Everything that needs no window starts before it opens: glyphs and pictures on worker threads.
         var words = new PackagedTexts(Path.Combine(assets, "words"));
         var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
+        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
+        device = new DesktopDevice(dataDir, log);
+        tilt = new KeyboardTilt();
+        input = new InputState();
+        var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
+        var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
+        ads = new TestAds(
+            () => wall.Elapsed.TotalSeconds,
+            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
+            options.AdLatency,
+            action => engine.Post(action),
+            covered => { adCovered = covered; });
+        var clock = new SystemLocalClock();
+        using var http = new HttpClientHttp();
+        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+        reminders.DeliverDue(clock.Now);
+        double nextReminderCheck = 30;
+        var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(window.ShortSide, window.LongSide, "Tiltago");
@@ -99,31 +119,11 @@ public sealed class Host(Options options)
         if (window.X >= 0 && window.Y >= 0)
             Raylib.SetWindowPosition(window.X, window.Y);
         Raylib.SetTargetFPS(60);
-
-        var fonts = new Fonts(glyphs.Result, log);
-        renderer = new RaylibRenderer(fonts);
-        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
         using var audio = new SynthAudio(log);
-        device = new DesktopDevice(dataDir, log);
-        tilt = new KeyboardTilt();
-        input = new InputState();
-        var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
-        var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
-        ads = new TestAds(
-            () => wall.Elapsed.TotalSeconds,
-            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
-            options.AdLatency,
-            action => engine.Post(action),
-            covered => { adCovered = covered; });
 
-        var clock = new SystemLocalClock();
-        using var http = new HttpClientHttp();
-        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
-        reminders.DeliverDue(clock.Now);
-        double nextReminderCheck = 30;
         var services = new Services
         {
-            Prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log),
+            Prefs = prefs,
             Log = log,
             Random = random,
             Resources = words,
@@ -139,12 +139,15 @@ public sealed class Host(Options options)
             Notifications = reminders,
             Http = http,
             Config = config,
-            Metrics = renderer,
         };
         engine = new Engine(services, new ScreenFactory());
         if (options.Fullscreen)
             ToggleFullscreen();
+        // Screens lay their text out when first drawn, so the first one can be built while the glyphs finish.
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        var fonts = new Fonts(glyphs.Result, log);
+        renderer = new RaylibRenderer(fonts);
+        services.Metrics = renderer;
 
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
