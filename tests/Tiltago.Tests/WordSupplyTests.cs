@@ -101,10 +101,8 @@ public sealed class WordSupplyTests
     }
 
     [Fact]
-    public void ReArmDuringTheFirstCardsWaitStartsASecondFetch()
+    public void FirstGameOfAVisitStartsArmedSoAnUprightPhoneFetchesOneCard()
     {
-        // The first card of a visit waits one frame; a tilt before the game began leaves the flag
-        // armed, so an upright phone in that frame asks for no second card.
         using var rig = GameOn("a\nb\nc", ("Пантомима", 0));
         rig.Open(ScreenIds.Game);
         rig.Run(8.0);
@@ -112,6 +110,30 @@ public sealed class WordSupplyTests
         rig.Run(0.05);
         Assert.Equal("a", Word(rig));
         Assert.Equal(1, rig.Prefs.GetInt("Пантомима", -1));
+    }
+
+    [Fact]
+    public void ReArmDuringTheFirstCardsWaitOfARepeatShowsOneWordTwiceAndSkipsAnEntry()
+    {
+        // A card marked as the previous game ended leaves the flags disarmed; the next game begins with
+        // the phone upright, so the re-arm starts a second fetch while the first still waits.
+        using var rig = GameOn("a\nb\nc\nd\ne\nf", ("Пантомима", 0), ("time", 2f));
+        rig.Open(ScreenIds.Game);
+        rig.Run(8.05);
+        rig.Tilt.Z = 1;
+        rig.Frame();
+        var repeat = rig.Find<Button>("RepeatButton");
+        for (int i = 0; i < 60 * 10 && !repeat.Active; i++)
+            rig.Frame();
+        int before = rig.Prefs.GetInt("Пантомима", -1);
+        repeat.Click();
+        rig.Run(5.95);
+        rig.Tilt.Z = 0;
+        rig.Run(0.1);
+        Assert.True(Game.instance!.controls);
+        rig.Run(0.35);
+        Assert.Equal(before + 2, rig.Prefs.GetInt("Пантомима", -1));
+        Assert.Equal(((char)('a' + before)).ToString(), Word(rig));
     }
 
     [Theory]
