@@ -68,6 +68,20 @@ public sealed class DeckModeTests
     }
 
     [Fact]
+    public void TypingWithoutClickingGoesIntoTheField()
+    {
+        using var rig = CustomRig();
+        foreach (var c in "Ђ1")
+            rig.Input.Type(c);
+        rig.Frame();
+        rig.Input.Press(Key.Enter);
+        rig.Frame();
+        rig.Input.Type('ž');
+        rig.Frame();
+        Assert.Equal("Ђ1\nž", rig.Find<TextField>("Input").Text);
+    }
+
+    [Fact]
     public void CustomGamePlaysTheTypedCards()
     {
         using var rig = CustomRig();
