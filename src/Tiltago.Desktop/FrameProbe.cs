@@ -48,7 +48,7 @@ internal sealed class FrameProbe(ILog log, double seconds, string? file, double 
             var p = Process.GetCurrentProcess();
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"screen={screen} frames={work.Count} work_ms p50={P(work, 0.5):F2} p90={P(work, 0.9):F2} p99={P(work, 0.99):F2} max={P(work, 1):F2} " +
-                $"interval_ms p50={P(intervals, 0.5):F2} p99={P(intervals, 0.99):F2} within_8.3ms={Share(work, 8.3):P1} peak_rss_mb={p.PeakWorkingSet64 / 1048576.0:F0}"));
+                $"interval_ms p50={P(intervals, 0.5):F2} p99={P(intervals, 0.99):F2} within_8.3ms={Share(work, 8.3):P1} peak_rss_mb={p.PeakWorkingSet64 / 1048576.0:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} allocated_mb={GC.GetTotalAllocatedBytes() / 1048576.0:F0} gen0_collections={GC.CollectionCount(0)}"));
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using Raylib_cs;
 using Tiltago.Platform;
 
@@ -89,7 +88,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                     continue;
                 }
                 var svg = File.ReadAllBytes(path);
-                string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Convert.ToHexString(SHA256.HashData(svg), 0, 8)}.png");
+                string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Fingerprint(svg):x16}.png");
                 Image image = default;
                 if (cached != null && File.Exists(cached))
                     image = Raylib.LoadImage(cached);
@@ -120,6 +119,15 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         }
         if (drawn > 0)
             log.Info($"Drew {drawn} pictures from SVG; later starts use the copies in the data folder");
+    }
+
+    /// <summary>FNV-1a over the SVG's bytes: enough to notice an edited picture, and no crypto library to load.</summary>
+    private static ulong Fingerprint(byte[] bytes)
+    {
+        ulong h = 14695981039346656037;
+        foreach (byte b in bytes)
+            h = (h ^ b) * 1099511628211;
+        return h;
     }
 
     /// <summary>Renders an SVG at <paramref name="side"/> pixels on its longer side; kept apart so the renderer loads only when needed.</summary>
