@@ -11,12 +11,12 @@ public sealed unsafe class Fonts : IDisposable
     private Face? display;
 
     private const int RegularSize = 64;
-    private const int BoldSize = 96;
+    private const int BoldSize = 64;
     private const int DisplaySize = 64;
     private const int Padding = 4;
 
     /// <summary>Bold text drawn larger than this many pixels comes from the distance-field face, which stays sharp at any size.</summary>
-    public const float DisplayFrom = 100;
+    public const float DisplayFrom = 72;
 
     // The glyph atlas of the display face holds distances to the outline; this turns them into crisp
     // coverage whatever the scale.
