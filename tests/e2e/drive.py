@@ -172,6 +172,12 @@ def tour():
     click(580, 1135)
     time.sleep(1.2)
     shot("05-home-ru")
+    click(608 + 44, 88)                  # settings: bonus time on before the first game
+    time.sleep(0.6)
+    click(420 + 100 + 40, 210 + 150 * 2 + 65)
+    check(prefs().get("bonus", {}).get("v") == 1, "bonus switched on")
+    click(24 + 44, 44 + 44)              # back home
+    time.sleep(0.8)
     click(12 + 108, 340 + 8 + 131)       # first deck
     time.sleep(0.8)
     shot("06-preview-ru")
@@ -226,16 +232,22 @@ def tour():
     click(608 + 44, 88)                  # settings
     time.sleep(0.6)
     click(420 + 100 + 40, 210 + 150 * 1 + 65)   # time
-    click(420 + 100 + 40, 210 + 150 * 2 + 65)   # bonus
+    click(420 + 100 + 40, 210 + 150 * 0 + 65)   # sound off
     shot("19-settings-ru")
     v = prefs()
     check(v.get("time", {}).get("v") == 90, f"time stored 90: {v.get('time')}")
     check(v.get("bonus", {}).get("v") == 1, f"bonus stored 1: {v.get('bonus')}")
+    check(v.get("sound", {}).get("v") == 0, f"sound stored 0: {v.get('sound')}")
     check(v.get("customWords", {}).get("v", "").startswith("Ёжик\nČevapi"), f"custom words: {v.get('customWords')}")
     g.terminate()
     g.wait(10)
     g = start()
     shot("20-restart-home")
+    click(608 + 44, 88)                  # the settings read back after the restart
+    time.sleep(0.6)
+    shot("21-settings-after-restart")
+    v = prefs()
+    check((v.get("time", {}).get("v"), v.get("bonus", {}).get("v"), v.get("sound", {}).get("v")) == (90, 1, 0), f"settings kept: {v}")
     g.terminate()
     g.wait(10)
 
