@@ -16,6 +16,6 @@ public sealed class ScreenFactory : IScreenFactory
         ScreenIds.Settings => MenuLayouts.Settings(engine),
         ScreenIds.Shuffle => DeckLayouts.Shuffle(engine),
         ScreenIds.Custom => DeckLayouts.Custom(engine),
-        _ => MenuLayouts.Placeholder(id, engine),
+        _ => throw new ArgumentException($"No screen \"{id}\"", nameof(id)),
     };
 }

@@ -117,16 +117,4 @@ public static class MenuLayouts
                 Fill = caption.Text == "OFF" ? Rgba.Hex(0x9A94B8) : caption.Text.EndsWith('s') && caption.Text.Length <= 4 ? Look.Sky : Look.Leaf;
         }
     }
-
-    /// <summary>A plain screen with a way home, for screens still to come.</summary>
-    public static Screen Placeholder(string id, Engine engine)
-    {
-        var s = new Screen(id, Look.Portrait, Look.Night);
-        s.Root.Add(Look.Text("Title", new RectF(40, 400, 640, 120), id, Look.Title, Rgba.White, FontStyle.Bold));
-        var home = s.Root.Add(Look.IconButton("HomeButton", new RectF(280, 600, 160, 160), engine.Services.Sprites.Named("ui/home"), Look.Leaf, Rgba.White));
-        home.Clicked += () => engine.LoadScreen(ScreenIds.Home);
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
-        return s;
-    }
 }
