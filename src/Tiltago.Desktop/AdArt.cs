@@ -14,8 +14,10 @@ internal static class AdArt
 
     public static void DrawBanners(RaylibRenderer r, TestAds ads, Vector2 design)
     {
-        foreach (var b in ads.Banners)
+        var banners = ads.Banners;
+        for (int i = 0; i < banners.Count; i++)
         {
+            var b = banners[i];
             if (!b.Visible || !b.HasCreative)
                 continue;
             var rect = TestAds.Place(b, design);

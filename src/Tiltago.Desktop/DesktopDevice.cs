@@ -11,7 +11,6 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
     public Orientation Orientation { get; private set; } = Orientation.Portrait;
     public bool OrientationChanged { get; set; }
     public bool QuitRequested { get; private set; }
-    public string? LastOpened { get; private set; }
 
     public void SetOrientation(Orientation orientation)
     {
@@ -35,7 +34,6 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
             log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
             return;
         }
-        LastOpened = url;
         log.Info("Opening " + url);
         try
         {

@@ -193,7 +193,18 @@ public sealed unsafe class Fonts : IDisposable
         /// <summary>The glyph drawn for a codepoint; one the atlas lacks shows as '?'.</summary>
         public int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
 
-        public int CodepointOf(int glyph) => glyph < Font.GlyphCount ? Font.Glyphs[glyph].Value : '?';
+        /// <summary>Draws one glyph of the atlas by its index, found once by <see cref="Glyph"/>.</summary>
+        public void Draw(int glyph, System.Numerics.Vector2 at, float pixels, Color tint)
+        {
+            if (glyph >= Font.GlyphCount)
+                return;
+            float k = pixels / Font.BaseSize, pad = Font.GlyphPadding;
+            var g = Font.Glyphs[glyph];
+            var r = Font.Recs[glyph];
+            var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            var dst = new Rectangle(at.X + (g.OffsetX - pad) * k, at.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+            Raylib.DrawTexturePro(Font.Texture, src, dst, System.Numerics.Vector2.Zero, 0, tint);
+        }
 
         public float Advance(int codepoint, float size) =>
             Font.GlyphCount == 0 ? size * 0.5f : advances[Glyph(codepoint)] * size / Font.BaseSize;

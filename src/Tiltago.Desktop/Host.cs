@@ -210,8 +210,7 @@ public sealed class Host(Options options)
         if (Raylib.IsWindowFullscreen())
             return;
         RememberSize();
-        bool portrait = device.Orientation == Orientation.Portrait;
-        int w = portrait ? window.ShortSide : window.LongSide, h = portrait ? window.LongSide : window.ShortSide;
+        var (w, h) = Shape();
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw > 0 && mh > 0 && (w > mw || h > mh))
@@ -268,13 +267,15 @@ public sealed class Host(Options options)
         else
         {
             Raylib.ToggleFullscreen();
-            device.OrientationChanged = true;
-            var o = device.Orientation;
-            bool portrait = o == Orientation.Portrait;
-            Raylib.SetWindowSize(portrait ? window.ShortSide : window.LongSide, portrait ? window.LongSide : window.ShortSide);
-            device.OrientationChanged = false;
+            var (w, h) = Shape();
+            Raylib.SetWindowSize(w, h);
         }
     }
+
+    /// <summary>The remembered window size turned to the orientation the current screen asked for.</summary>
+    private (int W, int H) Shape() => device.Orientation == Orientation.Portrait
+        ? (window.ShortSide, window.LongSide)
+        : (window.LongSide, window.ShortSide);
 
     private void ReadInput(float dt)
     {
@@ -347,8 +348,9 @@ public sealed class Host(Options options)
 
     private bool BannerAt(Vector2 p, Vector2 design)
     {
-        foreach (var b in ads.Banners)
-            if (b.Visible && b.HasCreative && TestAds.Place(b, design).Contains(p))
+        var banners = ads.Banners;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].Visible && banners[i].HasCreative && TestAds.Place(banners[i], design).Contains(p))
                 return true;
         return false;
     }

@@ -88,7 +88,7 @@ public sealed class RaylibRenderer(Fonts fonts) : IRenderer
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             if (cp > ' ')
-                Raylib.DrawTextCodepoint(face.Font, face.CodepointOf(face.Glyph(cp)), at, px, col);
+                face.Draw(face.Glyph(cp), at, px, col);
             at.X += metrics.Advance(cp, size) * Scale;
         }
         if (distance)

@@ -204,8 +204,6 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         }
     }
 
-    public bool Busy => !worker.Join(0) || !ready.IsEmpty;
-
     private Texture2D MakeTexture(Image image)
     {
         var tex = Raylib.LoadTextureFromImage(image);

@@ -97,7 +97,7 @@ public sealed class TestAds : IAdService
         if ((pointerPressed && CloseControl(windowSize).Contains(pointer)) || backPressed)
         {
             if (ad.CanClose(now()))
-                Close(ad);
+                Close();
         }
         return true;
     }
@@ -108,7 +108,7 @@ public sealed class TestAds : IAdService
         return new RectF(windowSize.X - s - 16, 16, s, s);
     }
 
-    private void Close(FullScreen ad)
+    private void Close()
     {
         Showing = null;
         setCovered(false);
@@ -198,7 +198,7 @@ public sealed class TestAds : IAdService
         {
             used = true;
             if (network.Showing == this)
-                network.Close(this);
+                network.Close();
         }
     }
 }

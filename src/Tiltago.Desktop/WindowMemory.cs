@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
@@ -24,9 +25,7 @@ public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X
     {
         try
         {
-            string tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

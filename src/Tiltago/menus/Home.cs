@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
@@ -173,7 +172,7 @@ public sealed class Home : Behaviour
 
     public void buyPremium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
 
-    public string getDate() => services.LocalClock.Now.ToString("yyyy'/'MM'/'dd", CultureInfo.InvariantCulture);
+    public string getDate() => services.LocalClock.DateText();
 
     public void ShowRate()
     {

@@ -248,7 +248,7 @@ public sealed class CrossPromo : Behaviour
 
     public void OpenCrossPromo() => services.Device.OpenUrl(googleplay);
 
-    private string getDate() => services.LocalClock.Now.ToString("yyyy'/'MM'/'dd", CultureInfo.InvariantCulture);
+    private string getDate() => services.LocalClock.DateText();
 
     private void Diagnostic(string line)
     {

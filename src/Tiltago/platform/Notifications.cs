@@ -114,15 +114,9 @@ public sealed class FileNotifications : INotificationService
 
     private void Save()
     {
-        string tmp = path + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, state, Json);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, state, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

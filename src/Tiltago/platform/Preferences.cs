@@ -71,8 +71,7 @@ public sealed class FilePreferences : MemoryPreferences
 
     private void Load()
     {
-        // A temporary file left by a crash mid-write is incomplete by definition; the renamed file wins.
-        TryDelete(path + ".tmp");
+        AtomicFile.DiscardLeftover(path);
         byte[] bytes;
         try
         {
@@ -131,17 +130,13 @@ public sealed class FilePreferences : MemoryPreferences
         if (!dirty)
             return;
         dirty = false;
-        string tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, fs =>
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-                    Write(w);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+                Write(w);
+            });
             warnedWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -151,7 +146,6 @@ public sealed class FilePreferences : MemoryPreferences
             if (!warnedWrite)
                 log.Warning($"Preferences cannot be saved to {path} ({e.Message}); changes are kept in memory only");
             warnedWrite = true;
-            TryDelete(tmp);
         }
     }
 
@@ -173,15 +167,5 @@ public sealed class FilePreferences : MemoryPreferences
         }
         w.WriteEndObject();
         w.WriteEndObject();
-    }
-
-    private static void TryDelete(string p)
-    {
-        try
-        {
-            if (File.Exists(p))
-                File.Delete(p);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

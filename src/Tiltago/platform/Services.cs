@@ -76,6 +76,13 @@ public sealed class SystemLocalClock : ILocalClock
     public DateTime Now => DateTime.Now;
 }
 
+public static class LocalClockExtensions
+{
+    /// <summary>Today's local date as "yyyy/MM/dd", the form the stored dates are compared in as plain text.</summary>
+    public static string DateText(this ILocalClock clock) =>
+        clock.Now.ToString("yyyy'/'MM'/'dd", System.Globalization.CultureInfo.InvariantCulture);
+}
+
 /// <summary>Plays short sound clips; a muted source never reaches it.</summary>
 public interface IAudioBackend
 {
