@@ -197,7 +197,7 @@ public sealed class Host(Options options)
     {
         foreach (var code in DeckCatalogue.Codes)
             foreach (var record in DeckCatalogue.For(code))
-                if (words.TryLoadText(DeckCatalogue.Folder(code) + "/" + DeckRecord.Parse(record).ResourceName, out var text))
+                if (words.TryLoadText(DeckCatalogue.ListName(code, DeckRecord.Parse(record).ResourceName), out var text))
                     yield return text;
     }
 

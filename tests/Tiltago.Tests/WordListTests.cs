@@ -30,7 +30,7 @@ public sealed class WordListTests
         var problems = new List<string>();
         foreach (var record in DeckCatalogue.For(code))
         {
-            var name = DeckCatalogue.Folder(code) + "/" + DeckRecord.Parse(record).ResourceName;
+            var name = DeckCatalogue.ListName(code, DeckRecord.Parse(record).ResourceName);
             var path = Path.Combine(AssetTests.Assets(), "words", name + ".txt");
             if (!File.Exists(path))
             {

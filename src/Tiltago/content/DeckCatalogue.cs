@@ -410,6 +410,9 @@ public static class DeckCatalogue
     public static string[] For(string code) =>
         LanguageRule.Pick(code, German, English, Spanish, French, Croatian, Portuguese, Russian, Serbian).ToArray();
 
+    /// <summary>The text resource of a deck's word list in a language: its folder, "/", its resource name.</summary>
+    public static string ListName(string code, string resourceName) => Folder(code) + "/" + resourceName;
+
     /// <summary>The code naming a language's word-list folder; English lists live under "en".</summary>
     public static string Folder(string code) => LanguageRule.Pick(code, "de", "en", "es", "fr", "hr", "pt", "ru", "sr");
 

@@ -13,12 +13,12 @@ public sealed partial class Game
             text = prefs.GetString(PrefKeys.CustomWords, "");
         else if (gameType == PrefKeys.Shuffle)
             text = prefs.GetString(PrefKeys.ShuffleWords, "");
-        else if (services.Resources.TryLoadText(WordListName(lang, selectedCategory), out var list))
+        else if (services.Resources.TryLoadText(DeckCatalogue.ListName(lang, selectedCategory), out var list))
             text = listOfWords = list;
         else
         {
             // No list to play at all: nothing is shown or recorded, and the game goes back where it came from.
-            log.Error($"Word list '{WordListName(lang, selectedCategory)}' is missing; leaving the game");
+            log.Error($"Word list '{DeckCatalogue.ListName(lang, selectedCategory)}' is missing; leaving the game");
             controls = false;
             goHome();
             yield break;
@@ -52,8 +52,6 @@ public sealed partial class Game
         return cut < 0 ? entry : entry[..cut];
     }
 
-    /// <summary>The text resource of a deck's word list; English lists live under "en".</summary>
-    public static string WordListName(string lang, string resourceName) => DeckCatalogue.Folder(lang) + "/" + resourceName;
 
     /// <summary>
     /// A deck whose word list is missing would play stale cards; the first deck of the language's
@@ -61,18 +59,18 @@ public sealed partial class Game
     /// </summary>
     private void ChooseExistingDeck()
     {
-        if (services.Resources.TryLoadText(WordListName(lang, selectedCategory), out _))
+        if (services.Resources.TryLoadText(DeckCatalogue.ListName(lang, selectedCategory), out _))
             return;
         foreach (var record in DeckCatalogue.For(lang))
         {
             var deck = DeckRecord.Parse(record);
-            if (services.Resources.TryLoadText(WordListName(lang, deck.ResourceName), out _))
+            if (services.Resources.TryLoadText(DeckCatalogue.ListName(lang, deck.ResourceName), out _))
             {
-                log.Warning($"Word list '{WordListName(lang, selectedCategory)}' is missing; playing '{deck.ResourceName}' instead");
+                log.Warning($"Word list '{DeckCatalogue.ListName(lang, selectedCategory)}' is missing; playing '{deck.ResourceName}' instead");
                 selectedCategory = deck.ResourceName;
                 return;
             }
         }
-        log.Error($"Word list '{WordListName(lang, selectedCategory)}' is missing and no deck of '{lang}' has one");
+        log.Error($"Word list '{DeckCatalogue.ListName(lang, selectedCategory)}' is missing and no deck of '{lang}' has one");
     }
 }

@@ -119,7 +119,7 @@ public sealed class Home : Behaviour
     {
         try
         {
-            if (!services.Resources.TryLoadText(DeckCatalogue.Folder(lang) + "/" + selectedCategory, out var text))
+            if (!services.Resources.TryLoadText(DeckCatalogue.ListName(lang, selectedCategory), out var text))
             {
                 log.Warning($"Word list \"{selectedCategory}\" of \"{lang}\" is missing: no preview");
                 return false;

@@ -109,7 +109,7 @@ public sealed class Shuffle : Behaviour
         foreach (var name in selectedCategories.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             log.Info(lang + " + " + name + ";");
-            if (!services.Resources.TryLoadText(DeckCatalogue.Folder(lang) + "/" + name, out var text))
+            if (!services.Resources.TryLoadText(DeckCatalogue.ListName(lang, name), out var text))
             {
                 log.Error($"Word list \"{name}\" of \"{lang}\" is missing: no shuffle game");
                 return;
