@@ -29,7 +29,7 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
 
     public void OpenUrl(string url)
     {
-        if (!IsWebAddress(url))
+        if (!WebAddress.IsHttp(url))
         {
             log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
             return;
@@ -54,12 +54,6 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
             log.Warning($"No browser could open {url}: {e.Message}");
         }
     }
-
-    /// <summary>An absolute http or https address that no opener can mistake for an option.</summary>
-    public static bool IsWebAddress(string url) =>
-        !string.IsNullOrWhiteSpace(url) && !url.StartsWith('-') && url.Trim() == url &&
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) &&
-        !string.IsNullOrEmpty(u.Host);
 }
 
 public sealed class RaylibClipboard : IClipboard

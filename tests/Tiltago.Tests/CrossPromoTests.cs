@@ -250,4 +250,15 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("a b", false)]
     [InlineData("ä", false)]
     public void PackageIdRule(string title, bool ok) => Assert.Equal(ok, CrossPromo.IsPackageId(title));
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=x", true)]
+    [InlineData("http://127.0.0.1:8765/b.png", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("-https://x", false)]
+    [InlineData(" https://x", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
+    public void OnlyPlainWebAddressesAreOpenedOrFetched(string url, bool ok) => Assert.Equal(ok, WebAddress.IsHttp(url));
 }

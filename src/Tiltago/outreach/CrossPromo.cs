@@ -130,7 +130,7 @@ public sealed class CrossPromo : Behaviour
 
     private IEnumerable<Wait> downloadImage(string url, string savePath)
     {
-        if (!IsWebAddress(url))
+        if (!WebAddress.IsHttp(url))
         {
             log.Error($"Picture address \"{url}\" is not an http or https address");
             yield break;
@@ -276,9 +276,6 @@ public sealed class CrossPromo : Behaviour
                 return false;
         return true;
     }
-
-    private static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 
     private static int Count(JsonNode? doc) => doc switch
     {

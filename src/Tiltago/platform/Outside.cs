@@ -83,6 +83,15 @@ public interface INotificationService
     int Schedule(ScheduledNotification notification, string channelId);
 }
 
+public static class WebAddress
+{
+    /// <summary>An absolute http or https address with a host, that no opener or client can mistake for an option.</summary>
+    public static bool IsHttp(string url) =>
+        !string.IsNullOrWhiteSpace(url) && !url.StartsWith('-') && url.Trim() == url &&
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) &&
+        !string.IsNullOrEmpty(u.Host);
+}
+
 public enum HttpOutcome { Success, ConnectionError, ProtocolError }
 
 public sealed record HttpResult(HttpOutcome Outcome, byte[] Body, string Error)
