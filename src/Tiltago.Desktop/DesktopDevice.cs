@@ -23,7 +23,18 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
     // A desktop screen saver is the system's business; a game window does not hold it off.
     public void KeepScreenOn() { }
 
-    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+    private int requestedFps;
+
+    // Screens may be built on a worker while the window opens; the frame pacing belongs to the window thread.
+    public void SetTargetFrameRate(int fps) => Interlocked.Exchange(ref requestedFps, fps);
+
+    /// <summary>Hands the last frame rate a screen asked for to raylib; called by the window thread.</summary>
+    public void ApplyFrameRate()
+    {
+        int fps = Interlocked.Exchange(ref requestedFps, 0);
+        if (fps > 0)
+            Raylib.SetTargetFPS(fps);
+    }
 
     public void Quit() => QuitRequested = true;
 

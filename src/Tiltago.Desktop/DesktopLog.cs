@@ -36,8 +36,15 @@ public sealed class DesktopLog : ILog, IDisposable
             LogLevel.Error => "[error] ",
             _ => "",
         } + message;
-        // The frame never waits on the console: a full queue drops the line.
-        lines.TryAdd($"{clock.Elapsed.TotalSeconds,9:F3} {line}");
+        // The frame never waits on the console: a full queue drops the line, and so does a closed log,
+        // which a picture worker may still reach while the game shuts down.
+        try
+        {
+            lines.TryAdd($"{clock.Elapsed.TotalSeconds,9:F3} {line}");
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 
     private void Drain()

@@ -69,6 +69,15 @@ public sealed unsafe class Fonts : IDisposable
             // Packing the atlas is plain memory work too; only its upload needs the window.
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, sdf ? 0 : Padding, sdf ? 1 : 0);
+            // Drawing needs only the atlas; the glyphs' own images would sit in memory for nothing.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            // The software driver makes mipmaps slowly on the window thread; here they cost a worker.
+            if (!sdf)
+                Raylib.ImageMipmaps(&atlas);
             return new Glyphs(path, size, (IntPtr)glyphs, codepoints.Length, sdf, atlas, (IntPtr)recs);
         }
     }
@@ -167,15 +176,7 @@ public sealed unsafe class Fonts : IDisposable
             }
             if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
                 log.Error($"Font {g.Path} could not be loaded; text falls back to a plain width");
-            if (g.DistanceField)
-            {
-                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-            }
-            else
-            {
-                Raylib.GenTextureMipmaps(ref Font.Texture);
-                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
-            }
+            Raylib.SetTextureFilter(Font.Texture, Font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             advances = new float[Math.Max(1, Font.GlyphCount)];
             for (int i = 0; i < Font.GlyphCount; i++)
             {

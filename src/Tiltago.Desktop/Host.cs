@@ -75,37 +75,11 @@ public sealed class Host(Options options)
 
     private int Loop(string dataDir)
     {
-        string baseDir = AppContext.BaseDirectory;
-        string assets = Path.Combine(baseDir, "assets");
-        var config = GameConfig.Load(Path.Combine(assets, "config.json"), log);
-        if (options.PromoHost != null)
-            config = config with { PromoHost = options.PromoHost };
-
         windowFile = Path.Combine(dataDir, "window.json");
         window = WindowMemory.Load(windowFile);
 
-        // Everything that needs no window starts before it opens: glyphs and pictures on worker threads.
-        var words = new PackagedTexts(Path.Combine(assets, "words"));
-        var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
-        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
-        device = new DesktopDevice(dataDir, log);
-        tilt = new KeyboardTilt();
-        input = new InputState();
-        var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
-        var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
-        ads = new TestAds(
-            () => wall.Elapsed.TotalSeconds,
-            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
-            options.AdLatency,
-            action => engine.Post(action),
-            covered => { adCovered = covered; });
-        var clock = new SystemLocalClock();
-        using var http = new HttpClientHttp();
-        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
-        reminders.DeliverDue(clock.Now);
-        double nextReminderCheck = 30;
-        var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log);
-
+        // Opening the window takes a fifth of a second on the window thread; the game is built beside it.
+        var building = Task.Run(() => Build(dataDir));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(window.ShortSide, window.LongSide, "Tiltago");
@@ -118,12 +92,98 @@ public sealed class Host(Options options)
         Raylib.SetWindowMinSize(200, 200);
         if (window.X >= 0 && window.Y >= 0)
             Raylib.SetWindowPosition(window.X, window.Y);
-        Raylib.SetTargetFPS(60);
-        using var audio = new SynthAudio(log);
+        var built = building.GetAwaiter().GetResult();
+        using var http = built.Http;
+        using var audio = built.Audio;
+        double nextReminderCheck = 30;
+        device.ApplyFrameRate();
+        if (options.Fullscreen)
+            ToggleFullscreen();
+        var fonts = new Fonts(built.Glyphs.Result, log);
+        renderer = new RaylibRenderer(fonts, sprites);
+        built.Services.Metrics = renderer;
 
+        // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Leave);
+        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile, options.MeasureAfter) : null;
+        bool shotTaken = false, shown = false;
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested && !leaving)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            float dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+            ApplyOrientation();
+            Shortcuts();
+            sprites.Upload();
+            device.ApplyFrameRate();
+            // The large-text face is taken on after the first frame, so it never holds the window back.
+            if (shown)
+                fonts.Poll();
+            ads.Tick();
+            minimised = Raylib.IsWindowMinimized();
+            engine.SetPaused(minimised || adCovered);
+            ReadInput(dt);
+            engine.RunFrame(dt * options.TimeScale);
+            if (device.OrientationChanged)
+                ApplyOrientation();
+            Draw();
+            shown = true;
+            probe?.Frame(frameStart, workDone, engine.Current?.Id);
+            double t = wall.Elapsed.TotalSeconds;
+            if (t >= nextReminderCheck)
+            {
+                nextReminderCheck = t + 30;
+                built.Reminders.DeliverDue(built.Clock.Now);
+            }
+            if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
+            {
+                shotTaken = true;
+                Screenshot(options.Screenshot);
+            }
+            if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
+                break;
+        }
+        engine.Shutdown();
+        Remember();
+        sprites.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private sealed record Built(Services Services, Task<Fonts.Prepared> Glyphs, HttpClientHttp Http, SynthAudio Audio, FileNotifications Reminders, ILocalClock Clock);
+
+    /// <summary>Everything that needs no window: services, the first screen, and glyphs and pictures started on workers.</summary>
+    private Built Build(string dataDir)
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string assets = Path.Combine(baseDir, "assets");
+        var words = new PackagedTexts(Path.Combine(assets, "words"));
+        var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
+        var config = GameConfig.Load(Path.Combine(assets, "config.json"), log);
+        if (options.PromoHost != null)
+            config = config with { PromoHost = options.PromoHost };
+        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
+        device = new DesktopDevice(dataDir, log);
+        device.SetTargetFrameRate(60);
+        tilt = new KeyboardTilt();
+        input = new InputState();
+        var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
+        var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
+        ads = new TestAds(
+            () => wall.Elapsed.TotalSeconds,
+            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
+            options.AdLatency,
+            action => engine.Post(action),
+            covered => { adCovered = covered; });
+        var clock = new SystemLocalClock();
+        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+        reminders.DeliverDue(clock.Now);
+        var http = new HttpClientHttp();
+        var audio = new SynthAudio(log);
         var services = new Services
         {
-            Prefs = prefs,
+            Prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log),
             Log = log,
             Random = random,
             Resources = words,
@@ -141,56 +201,9 @@ public sealed class Host(Options options)
             Config = config,
         };
         engine = new Engine(services, new ScreenFactory());
-        if (options.Fullscreen)
-            ToggleFullscreen();
-        // Screens lay their text out when first drawn, so the first one can be built while the glyphs finish.
+        // Screens lay their text out when first drawn, so the first one is built before the glyphs are uploaded.
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
-        var fonts = new Fonts(glyphs.Result, log);
-        renderer = new RaylibRenderer(fonts);
-        services.Metrics = renderer;
-
-        // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
-        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Leave);
-        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile, options.MeasureAfter) : null;
-        bool shotTaken = false;
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested && !leaving)
-        {
-            long frameStart = Stopwatch.GetTimestamp();
-            float dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
-            ApplyOrientation();
-            Shortcuts();
-            sprites.Upload();
-            fonts.Poll();
-            ads.Tick();
-            minimised = Raylib.IsWindowMinimized();
-            engine.SetPaused(minimised || adCovered);
-            ReadInput(dt);
-            engine.RunFrame(dt * options.TimeScale);
-            if (device.OrientationChanged)
-                ApplyOrientation();
-            Draw();
-            probe?.Frame(frameStart, workDone, engine.Current?.Id);
-            double t = wall.Elapsed.TotalSeconds;
-            if (t >= nextReminderCheck)
-            {
-                nextReminderCheck = t + 30;
-                reminders.DeliverDue(clock.Now);
-            }
-            if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
-            {
-                shotTaken = true;
-                Screenshot(options.Screenshot);
-            }
-            if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
-                break;
-        }
-        engine.Shutdown();
-        Remember();
-        sprites.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
-        return 0;
+        return new Built(services, glyphs, http, audio, reminders, clock);
     }
 
     private static IEnumerable<string> AllWords(PackagedTexts words)

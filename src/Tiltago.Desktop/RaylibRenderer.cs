@@ -8,7 +8,7 @@ namespace Tiltago.Desktop;
 /// Draws the virtual screen letterboxed into the window: every coordinate is scaled and offset here,
 /// so screens never know the window's size.
 /// </summary>
-public sealed class RaylibRenderer(Fonts fonts) : IRenderer
+public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
 
@@ -64,7 +64,11 @@ public sealed class RaylibRenderer(Fonts fonts) : IRenderer
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
     {
         if (sprite.Handle is not Texture2D tex)
+        {
+            if (!sprite.Failed)
+                sprites.Want(sprite);
             return;
+        }
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         Raylib.DrawTexturePro(tex, src, Map(rect), Vector2.Zero, 0, C(tint));
     }

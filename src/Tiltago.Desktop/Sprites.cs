@@ -6,9 +6,10 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// SVG art drawn by a background thread and uploaded as textures a few per frame, so the first frame
-/// never waits for all the deck icons. Each drawing is kept as a PNG in the data folder, keyed by the
-/// SVG's content, so later starts only decode PNGs and never load the SVG renderer.
+/// SVG art drawn by a background thread when it is first drawn and uploaded as textures a few per frame,
+/// so neither the first frame nor memory pays for pictures nobody sees (most deck icons belong to other
+/// languages). Each drawing is kept as a PNG in the data folder, keyed by the SVG's content, so later
+/// starts only decode PNGs and never load the SVG renderer.
 /// </summary>
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private readonly Sprite[] icons = new Sprite[DeckIconCount];
     private readonly Sprite[] logos = new Sprite[8];
     private readonly Dictionary<string, Sprite> named = new();
+    private readonly Dictionary<Sprite, (string Path, int Side)> unasked = new();
     private readonly BlockingCollection<(Sprite Sprite, string Path, int Side)> work = new();
     private readonly ConcurrentQueue<(Sprite Sprite, Image Image)> ready = new();
     private readonly List<Texture2D> textures = new();
@@ -34,16 +36,14 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         assets = assetsFolder;
         cache = cacheFolder;
         this.log = log;
-        windowIcon = Queue("appicons/icon_large", 512, 512, 128);
+        windowIcon = Register("appicons/icon_large", 512, 512, 128);
+        Want(windowIcon);
         for (int i = 0; i < logos.Length; i++)
-            logos[i] = Queue($"logos/{i}", 640, 220, 640);
+            logos[i] = Register($"logos/{i}", 640, 220, 640);
         for (int i = 0; i < DeckIconCount; i++)
-            icons[i] = new Sprite($"icons/{i}");
+            icons[i] = Register($"icons/{i}", 128, 128, 160);
         foreach (var f in SafeFiles("ui"))
-            named["ui/" + f] = Queue("ui/" + f, 64, 64, 128);
-        for (int i = 0; i < DeckIconCount; i++)
-            work.Add((icons[i], Path.Combine(assets, "icons", i + ".svg"), 160));
-        work.CompleteAdding();
+            named["ui/" + f] = Register("ui/" + f, 64, 64, 128);
         worker = new Thread(Rasterise) { IsBackground = true, Name = "svg", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
@@ -69,11 +69,18 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return Directory.GetFiles(dir, "*.svg").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order();
     }
 
-    private Sprite Queue(string key, float w, float h, int side)
+    private Sprite Register(string key, float w, float h, int side)
     {
         var s = new Sprite(key, w, h);
-        work.Add((s, Path.Combine(assets, key + ".svg"), side));
+        unasked[s] = (Path.Combine(assets, key + ".svg"), side);
         return s;
+    }
+
+    /// <summary>Asks for a picture the first time something draws it; called on the window thread.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (unasked.Remove(sprite, out var source) && !work.IsAddingCompleted)
+            work.Add((sprite, source.Path, source.Side));
     }
 
     private void Rasterise()
@@ -109,6 +116,8 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                 // The texture's shape is the picture's shape; its size only matters for its aspect.
                 sprite.Width = image.Width;
                 sprite.Height = image.Height;
+                // Mipmaps made here spare the window thread the driver's own, which is slow in software GL.
+                Raylib.ImageMipmaps(&image);
                 ready.Enqueue((sprite, image));
             }
             catch (Exception e)
@@ -117,8 +126,6 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                 sprite.Failed = true;
             }
         }
-        if (drawn > 0)
-            log.Info($"Drew {drawn} pictures from SVG; later starts use the copies in the data folder");
     }
 
     /// <summary>FNV-1a over the SVG's bytes: enough to notice an edited picture, and no crypto library to load.</summary>
@@ -207,7 +214,8 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private Texture2D MakeTexture(Image image)
     {
         var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
+        if (tex.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         textures.Add(tex);
         return tex;
@@ -234,6 +242,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             Raylib.UnloadImage(image);
             return null;
         }
+        Raylib.ImageMipmaps(&image);
         var s = new Sprite(key, image.Width, image.Height) { Handle = MakeTexture(image) };
         Raylib.UnloadImage(image);
         return s;
@@ -251,6 +260,9 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
 
     public void Dispose()
     {
+        work.CompleteAdding();
+        if (Volatile.Read(ref drawn) is int n and > 0)
+            log.Info($"Drew {n} pictures from SVG; later starts use the copies in the data folder");
         foreach (var t in textures)
             Raylib.UnloadTexture(t);
         textures.Clear();

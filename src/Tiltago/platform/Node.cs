@@ -154,10 +154,25 @@ public class Node
 
     protected virtual void DrawSelf(IRenderer r, RectF world) { }
 
+    // Set by a scrolling parent: children wholly outside these world rows cannot be seen, so they are not drawn.
+    private float visibleTop = float.NegativeInfinity, visibleBottom = float.PositiveInfinity;
+
+    internal void ShowOnly(float top, float bottom)
+    {
+        visibleTop = top;
+        visibleBottom = bottom;
+    }
+
     protected virtual void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
         for (int i = 0; i < children.Count; i++)
-            children[i].Draw(r, origin);
+        {
+            var c = children[i];
+            float y = origin.Y + c.Rect.Y + c.Offset.Y;
+            if (y > visibleBottom || y + c.Rect.H < visibleTop)
+                continue;
+            c.Draw(r, origin);
+        }
     }
 
     public override string ToString() => $"{GetType().Name} '{Name}'";

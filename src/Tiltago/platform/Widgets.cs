@@ -374,6 +374,10 @@ public class ScrollView : Node
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
         r.PushClip(world);
+        // Half a view of margin draws the next rows too, so their pictures are asked for before they scroll in.
+        float margin = world.H / 2;
+        for (int i = 0; i < Children.Count; i++)
+            Children[i].ShowOnly(world.Y - margin, world.Bottom + margin);
         base.DrawChildren(r, origin, world);
         r.PopClip();
         float max = MaxScroll;
