@@ -68,7 +68,15 @@ public sealed unsafe class Fonts : IDisposable
                 return new Glyphs(path, size, IntPtr.Zero, 0, sdf, default, IntPtr.Zero);
             // Packing the atlas is plain memory work too; only its upload needs the window.
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, sdf ? 0 : Padding, sdf ? 1 : 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, sdf ? 0 : Padding, 1);
+            // The packer sizes the atlas generously and fills it from the top; the empty rows below would
+            // cost upload time and memory for nothing.
+            float used = 0;
+            for (int i = 0; i < codepoints.Length; i++)
+                used = Math.Max(used, recs[i].Y + recs[i].Height);
+            int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + Padding + 7) / 8 * 8);
+            if (height > 0 && height < atlas.Height)
+                Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, height));
             // Drawing needs only the atlas; the glyphs' own images would sit in memory for nothing.
             for (int i = 0; i < codepoints.Length; i++)
             {

@@ -203,6 +203,8 @@ public sealed class Host(Options options)
         engine = new Engine(services, new ScreenFactory());
         // Screens lay their text out when first drawn, so the first one is built before the glyphs are uploaded.
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        // What the first screen stored on its way in is written here rather than in the first frame.
+        services.Prefs.Flush();
         return new Built(services, glyphs, http, audio, reminders, clock);
     }
 
