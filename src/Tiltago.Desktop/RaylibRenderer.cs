@@ -63,12 +63,14 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
 
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
     {
-        if (sprite.Handle is not Texture2D tex)
+        if (sprite.Handle is not Picture picture)
         {
             if (!sprite.Failed)
                 sprites.Want(sprite);
             return;
         }
+        picture.DrawnAt = sprites.Frame;
+        var tex = picture.Texture;
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         Raylib.DrawTexturePro(tex, src, Map(rect), Vector2.Zero, 0, C(tint));
     }

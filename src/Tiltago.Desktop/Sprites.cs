@@ -9,13 +9,16 @@ namespace Tiltago.Desktop;
 /// SVG art drawn by a background thread when it is first drawn and uploaded as textures a few per frame,
 /// so neither the first frame nor memory pays for pictures nobody sees (most deck icons belong to other
 /// languages). Each drawing is kept as a PNG in the data folder, keyed by the SVG's content, so later
-/// starts only decode PNGs and never load the SVG renderer.
+/// starts only decode PNGs and never load the SVG renderer. Deck icons long out of sight give their
+/// textures back, so scrolling through every deck of every language never grows memory past a few rows.
 /// </summary>
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
     public const int DeckIconCount = 165;
     private const int UploadsPerFrame = 4;
     private const int MaxPictureSide = 4096;
+    // Twice what the tallest grid shows with its margin; beyond this the icons drawn longest ago are let go.
+    private const int ResidentDeckIcons = 48;
 
     private readonly string assets;
     private readonly string? cache;
@@ -23,13 +26,19 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private readonly Sprite[] icons = new Sprite[DeckIconCount];
     private readonly Sprite[] logos = new Sprite[8];
     private readonly Dictionary<string, Sprite> named = new();
-    private readonly Dictionary<Sprite, (string Path, int Side)> unasked = new();
+    private readonly Dictionary<Sprite, (string Path, int Side)> sources = new();
+    private readonly HashSet<Sprite> asked = new();
+    private readonly HashSet<Sprite> deckIcons = new();
     private readonly BlockingCollection<(Sprite Sprite, string Path, int Side)> work = new();
     private readonly ConcurrentQueue<(Sprite Sprite, Image Image)> ready = new();
-    private readonly List<Texture2D> textures = new();
+    private readonly HashSet<Picture> live = new();
     private readonly Thread worker;
     private readonly Sprite windowIcon;
     private int drawn;
+    private int residentIcons;
+
+    /// <summary>Counts frames, so a drawn picture can say when it was last seen.</summary>
+    public long Frame { get; private set; }
 
     public Sprites(string assetsFolder, string? cacheFolder, ILog log)
     {
@@ -41,7 +50,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         for (int i = 0; i < logos.Length; i++)
             logos[i] = Register($"logos/{i}", 640, 220, 640);
         for (int i = 0; i < DeckIconCount; i++)
-            icons[i] = Register($"icons/{i}", 128, 128, 160);
+            deckIcons.Add(icons[i] = Register($"icons/{i}", 128, 128, 160));
         foreach (var f in SafeFiles("ui"))
             named["ui/" + f] = Register("ui/" + f, 64, 64, 128);
         worker = new Thread(Rasterise) { IsBackground = true, Name = "svg", Priority = ThreadPriority.BelowNormal };
@@ -72,14 +81,14 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private Sprite Register(string key, float w, float h, int side)
     {
         var s = new Sprite(key, w, h);
-        unasked[s] = (Path.Combine(assets, key + ".svg"), side);
+        sources[s] = (Path.Combine(assets, key + ".svg"), side);
         return s;
     }
 
-    /// <summary>Asks for a picture the first time something draws it; called on the window thread.</summary>
+    /// <summary>Asks for a picture when something draws it and it has no texture; called on the window thread.</summary>
     public void Want(Sprite sprite)
     {
-        if (unasked.Remove(sprite, out var source) && !work.IsAddingCompleted)
+        if (sources.TryGetValue(sprite, out var source) && asked.Add(sprite) && !work.IsAddingCompleted)
             work.Add((sprite, source.Path, source.Side));
     }
 
@@ -190,9 +199,10 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Uploads a few finished pictures; called once per frame on the window thread.</summary>
+    /// <summary>Uploads a few finished pictures and lets old deck icons go; called once per frame on the window thread.</summary>
     public void Upload()
     {
+        Frame++;
         for (int n = 0; n < UploadsPerFrame && ready.TryDequeue(out var item); n++)
         {
             if (item.Sprite == windowIcon)
@@ -205,20 +215,45 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             }
             else
             {
-                item.Sprite.Handle = MakeTexture(item.Image);
+                item.Sprite.Handle = MakePicture(item.Image);
                 Raylib.UnloadImage(item.Image);
+                if (deckIcons.Contains(item.Sprite))
+                    residentIcons++;
             }
+        }
+        while (residentIcons > ResidentDeckIcons && LeastRecentlyDrawnIcon() is { } old)
+        {
+            Release(old);
+            asked.Remove(old);
+            residentIcons--;
         }
     }
 
-    private Texture2D MakeTexture(Image image)
+    /// <summary>The loaded deck icon drawn longest ago, unless even that one is still in sight.</summary>
+    private Sprite? LeastRecentlyDrawnIcon()
+    {
+        Sprite? oldest = null;
+        long at = long.MaxValue;
+        foreach (var icon in icons)
+        {
+            if (icon.Handle is Picture p && p.DrawnAt < at)
+            {
+                oldest = icon;
+                at = p.DrawnAt;
+            }
+        }
+        return at < Frame - 1 ? oldest : null;
+    }
+
+    private Picture MakePicture(Image image)
     {
         var tex = Raylib.LoadTextureFromImage(image);
         if (tex.Mipmaps <= 1)
             Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        textures.Add(tex);
-        return tex;
+        var picture = new Picture(tex) { DrawnAt = Frame };
+        live.Add(picture);
+        return picture;
     }
 
     /// <summary>Decodes a downloaded picture (PNG, JPEG, GIF, BMP); anything else, or an absurd size, gives nothing.</summary>
@@ -243,17 +278,17 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             return null;
         }
         Raylib.ImageMipmaps(&image);
-        var s = new Sprite(key, image.Width, image.Height) { Handle = MakeTexture(image) };
+        var s = new Sprite(key, image.Width, image.Height) { Handle = MakePicture(image) };
         Raylib.UnloadImage(image);
         return s;
     }
 
     public void Release(Sprite sprite)
     {
-        if (sprite.Handle is Texture2D tex)
+        if (sprite.Handle is Picture p)
         {
-            textures.Remove(tex);
-            Raylib.UnloadTexture(tex);
+            live.Remove(p);
+            Raylib.UnloadTexture(p.Texture);
             sprite.Handle = null;
         }
     }
@@ -263,10 +298,17 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         work.CompleteAdding();
         if (Volatile.Read(ref drawn) is int n and > 0)
             log.Info($"Drew {n} pictures from SVG; later starts use the copies in the data folder");
-        foreach (var t in textures)
-            Raylib.UnloadTexture(t);
-        textures.Clear();
+        foreach (var p in live)
+            Raylib.UnloadTexture(p.Texture);
+        live.Clear();
         while (ready.TryDequeue(out var item))
             Raylib.UnloadImage(item.Image);
     }
+}
+
+/// <summary>A sprite's texture, with the frame it was last drawn in.</summary>
+public sealed class Picture(Texture2D texture)
+{
+    public Texture2D Texture { get; } = texture;
+    public long DrawnAt { get; set; }
 }
