@@ -44,13 +44,14 @@ public sealed unsafe class Fonts : IDisposable
     {
         var codepoints = Gather(texts());
         var regular = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-SemiBold.ttf"), RegularSize, codepoints));
-        // The distance field takes longest; the game starts without it and large text switches over once it is there.
-        var display = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), DisplaySize, codepoints, FontType.Sdf));
+        // The distance field takes longest; it is made once the window shows, so it never competes with
+        // the window opening, and large text switches over when it is there.
+        var display = () => Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), DisplaySize, codepoints, FontType.Sdf));
         var bold = Rasterise(Path.Combine(folder, "OpenSans-ExtraBold.ttf"), BoldSize, codepoints);
         return new Prepared(codepoints.Length, regular.Result, bold, display);
     });
 
-    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold, Task<Glyphs> Display);
+    public sealed record Prepared(int Characters, Glyphs Regular, Glyphs Bold, Func<Task<Glyphs>> Display);
 
     public sealed record Glyphs(string Path, int Size, IntPtr Data, int Count, bool DistanceField, Image Atlas, IntPtr Recs);
 
@@ -94,17 +95,23 @@ public sealed unsafe class Fonts : IDisposable
     {
         regular = new Face(prepared.Regular, log);
         bold = new Face(prepared.Bold, log);
-        pendingDisplay = prepared.Display;
+        makeDisplay = prepared.Display;
         this.log = log;
         log.Info($"Glyph atlases built for {prepared.Characters} characters");
     }
 
+    private Func<Task<Glyphs>>? makeDisplay;
     private Task<Glyphs>? pendingDisplay;
     private readonly ILog log;
 
-    /// <summary>Takes on the distance-field face once its glyphs are ready; called once per frame.</summary>
+    /// <summary>Starts the distance-field face, then takes it on once its glyphs are ready; called once per frame after the first.</summary>
     public void Poll()
     {
+        if (makeDisplay != null)
+        {
+            pendingDisplay = makeDisplay();
+            makeDisplay = null;
+        }
         if (pendingDisplay is not { IsCompleted: true } task)
             return;
         pendingDisplay = null;

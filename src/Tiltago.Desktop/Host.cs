@@ -160,9 +160,17 @@ public sealed class Host(Options options)
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));
         var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
-        var config = GameConfig.Load(Path.Combine(assets, "config.json"), log);
-        if (options.PromoHost != null)
-            config = config with { PromoHost = options.PromoHost };
+        // The files and the sound device are read side by side; each first use of a reader costs a few tens of milliseconds.
+        var loadingConfig = Task.Run(() => GameConfig.Load(Path.Combine(assets, "config.json"), log));
+        var clock = new SystemLocalClock();
+        var loadingReminders = Task.Run(() =>
+        {
+            var r = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+            r.DeliverDue(clock.Now);
+            return r;
+        });
+        var startingAudio = Task.Run(() => new SynthAudio(log));
+        var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log);
         sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
         device = new DesktopDevice(dataDir, log);
         device.SetTargetFrameRate(60);
@@ -176,14 +184,15 @@ public sealed class Host(Options options)
             options.AdLatency,
             action => engine.Post(action),
             covered => { adCovered = covered; });
-        var clock = new SystemLocalClock();
-        var reminders = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
-        reminders.DeliverDue(clock.Now);
         var http = new HttpClientHttp();
-        var audio = new SynthAudio(log);
+        var config = loadingConfig.GetAwaiter().GetResult();
+        if (options.PromoHost != null)
+            config = config with { PromoHost = options.PromoHost };
+        var reminders = loadingReminders.GetAwaiter().GetResult();
+        var audio = startingAudio.GetAwaiter().GetResult();
         var services = new Services
         {
-            Prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log),
+            Prefs = prefs,
             Log = log,
             Random = random,
             Resources = words,

@@ -8,7 +8,7 @@ namespace Tiltago.Platform;
 /// handed to <c>show</c> (the desktop's own notification service, or the log) and moves on by its
 /// repeat interval.
 /// </summary>
-public sealed class FileNotifications : INotificationService
+public sealed partial class FileNotifications : INotificationService
 {
     private readonly string path;
     private readonly ILog log;
@@ -29,7 +29,7 @@ public sealed class FileNotifications : INotificationService
 
     public sealed record Entry(int Id, string ChannelId, ScheduledNotification Notification);
 
-    private sealed class State
+    internal sealed class State
     {
         public int NextId { get; set; } = 1;
         public List<NotificationChannel> Channels { get; set; } = new();
@@ -37,7 +37,10 @@ public sealed class FileNotifications : INotificationService
         public List<int> Displayed { get; set; } = new();
     }
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+    // Generated at build time, so reading the reminders at start-up costs no reflection.
+    [JsonSourceGenerationOptions(WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
+    [JsonSerializable(typeof(State))]
+    internal sealed partial class StateJson : JsonSerializerContext;
 
     public void CancelAllDisplayed()
     {
@@ -103,7 +106,7 @@ public sealed class FileNotifications : INotificationService
         try
         {
             if (File.Exists(path))
-                state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
+                state = JsonSerializer.Deserialize(File.ReadAllText(path), StateJson.Default.State) ?? new State();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -116,7 +119,7 @@ public sealed class FileNotifications : INotificationService
     {
         try
         {
-            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, state, Json));
+            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, state, StateJson.Default.State));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
