@@ -92,6 +92,21 @@ public sealed class ReminderTests : IDisposable
         Assert.Empty(service.Displayed);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"NextId\": 7}")]
+    [InlineData("{\"NextId\": 7, \"Scheduled\": null, \"Channels\": null, \"Displayed\": null}")]
+    [InlineData("{\"Scheduled\": [null, {\"Id\": 1, \"ChannelId\": \"x\", \"Notification\": null}], \"Channels\": [null]}")]
+    public void AFileMissingPartsStillTakesTheNextReminder(string text)
+    {
+        File.WriteAllText(Path.Combine(dir, "reminders.json"), text);
+        var service = Service();
+        StartHome(service, new DateTime(2026, 12, 23, 18, 30, 0));
+        Assert.Single(service.Scheduled);
+        Assert.Single(Service().Scheduled);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void DamagedFileStartsEmptyWithAWarning()
     {

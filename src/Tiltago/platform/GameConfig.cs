@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Tiltago.Platform;
 
@@ -18,6 +17,7 @@ public sealed record GameConfig
     public string VideoPrivacy { get; init; } = "0000000000";
     public string DeveloperAccount { get; init; } = "Morvane";
 
+    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads the file, keeping the defaults for anything it lacks or when it is unreadable.</summary>
     public static GameConfig Load(string path, ILog log)
@@ -26,7 +26,7 @@ public sealed record GameConfig
         {
             if (!File.Exists(path))
                 return new GameConfig();
-            return JsonSerializer.Deserialize(File.ReadAllText(path), GameConfigJson.Default.GameConfig) ?? new GameConfig();
+            return JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), Options) ?? new GameConfig();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -42,8 +42,3 @@ public sealed record GameConfig
     public string VideoLink(string texttrack) =>
         $"{VideoHost}/video/{VideoId}?h={Uri.EscapeDataString(VideoPrivacy)}&texttrack={texttrack}";
 }
-
-// Generated at build time: the window waits on start-up, and the reflection-based reader's first use costs tens of milliseconds.
-[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip)]
-[JsonSerializable(typeof(GameConfig))]
-internal sealed partial class GameConfigJson : JsonSerializerContext;

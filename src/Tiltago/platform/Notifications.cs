@@ -106,7 +106,13 @@ public sealed partial class FileNotifications : INotificationService
         try
         {
             if (File.Exists(path))
+            {
                 state = JsonSerializer.Deserialize(File.ReadAllText(path), StateJson.Default.State) ?? new State();
+                // A hand-edited file may say null where a list or an entry belongs; those parts start empty.
+                state.Channels = state.Channels?.Where(c => c is not null).ToList() ?? new();
+                state.Scheduled = state.Scheduled?.Where(e => e?.Notification is not null).ToList() ?? new();
+                state.Displayed ??= new();
+            }
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
         {
