@@ -93,11 +93,21 @@ public sealed unsafe class Fonts : IDisposable
 
     public Fonts(Prepared prepared, ILog log)
     {
-        regular = new Face(prepared.Regular, log);
-        bold = new Face(prepared.Bold, log);
+        regular = new Face(prepared.Regular);
+        bold = new Face(prepared.Bold);
         makeDisplay = prepared.Display;
+        characters = prepared.Characters;
         this.log = log;
-        log.Info($"Glyph atlases built for {prepared.Characters} characters");
+    }
+
+    private readonly int characters;
+
+    /// <summary>Hands both atlases to the GPU; the faces measure text before this, drawing needs it. Window thread only.</summary>
+    public void Upload()
+    {
+        regular.Upload(log);
+        bold.Upload(log);
+        log.Info($"Glyph atlases built for {characters} characters");
     }
 
     private Func<Task<Glyphs>>? makeDisplay;
@@ -117,7 +127,10 @@ public sealed unsafe class Fonts : IDisposable
         pendingDisplay = null;
         Shader = Raylib.LoadShaderFromMemory(null, DistanceShader);
         if (task.IsCompletedSuccessfully && task.Result.Count > 0 && Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault())
-            display = new Face(task.Result, log);
+        {
+            display = new Face(task.Result);
+            display.Upload(log);
+        }
         else
             log.Warning("Distance-field text is not available here; large text is scaled from the bitmap font");
     }
@@ -172,26 +185,27 @@ public sealed unsafe class Fonts : IDisposable
         display?.Dispose();
     }
 
+    /// <summary>One weight: measures from its glyph data on any thread, draws once its atlas is uploaded.</summary>
     public sealed class Face : IDisposable
     {
         private readonly Dictionary<int, int> index = new();
         private readonly float[] advances;
         private readonly int fallback;
+        private readonly string path;
+        private Image atlas;
 
-        public Face(Glyphs g, ILog log)
+        public Face(Glyphs g)
         {
+            path = g.Path;
+            atlas = g.Atlas;
             if (g.Count > 0)
             {
                 Font = new Font
                 {
                     BaseSize = g.Size, GlyphCount = g.Count, GlyphPadding = g.DistanceField ? 0 : Padding,
-                    Glyphs = (GlyphInfo*)g.Data, Recs = (Rectangle*)g.Recs, Texture = Raylib.LoadTextureFromImage(g.Atlas),
+                    Glyphs = (GlyphInfo*)g.Data, Recs = (Rectangle*)g.Recs,
                 };
-                Raylib.UnloadImage(g.Atlas);
             }
-            if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
-                log.Error($"Font {g.Path} could not be loaded; text falls back to a plain width");
-            Raylib.SetTextureFilter(Font.Texture, Font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             advances = new float[Math.Max(1, Font.GlyphCount)];
             for (int i = 0; i < Font.GlyphCount; i++)
             {
@@ -200,6 +214,19 @@ public sealed unsafe class Fonts : IDisposable
                 advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width;
             }
             fallback = index.TryGetValue('?', out int q) ? q : 0;
+        }
+
+        public void Upload(ILog log)
+        {
+            if (atlas.Data != null)
+            {
+                Font.Texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
+                atlas = default;
+            }
+            if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
+                log.Error($"Font {path} could not be loaded; text falls back to a plain width");
+            Raylib.SetTextureFilter(Font.Texture, Font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
 
         public Font Font;
@@ -225,6 +252,12 @@ public sealed unsafe class Fonts : IDisposable
         public float Advance(int codepoint, float size) =>
             Font.GlyphCount == 0 ? size * 0.5f : advances[Glyph(codepoint)] * size / Font.BaseSize;
 
-        public void Dispose() => Raylib.UnloadFont(Font);
+        public void Dispose()
+        {
+            if (atlas.Data != null)
+                Raylib.UnloadImage(atlas);
+            atlas = default;
+            Raylib.UnloadFont(Font);
+        }
     }
 }

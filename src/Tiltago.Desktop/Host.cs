@@ -99,9 +99,8 @@ public sealed class Host(Options options)
         device.ApplyFrameRate();
         if (options.Fullscreen)
             ToggleFullscreen();
-        var fonts = new Fonts(built.Glyphs.Result, log);
-        renderer = new RaylibRenderer(fonts, sprites);
-        built.Services.Metrics = renderer;
+        var fonts = built.Fonts;
+        fonts.Upload();
 
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
@@ -151,7 +150,7 @@ public sealed class Host(Options options)
         return 0;
     }
 
-    private sealed record Built(Services Services, Task<Fonts.Prepared> Glyphs, HttpClientHttp Http, SynthAudio Audio, FileNotifications Reminders, ILocalClock Clock);
+    private sealed record Built(Services Services, Fonts Fonts, HttpClientHttp Http, SynthAudio Audio, FileNotifications Reminders, ILocalClock Clock);
 
     /// <summary>Everything that needs no window: services, the first screen, and glyphs and pictures started on workers.</summary>
     private Built Build(string dataDir)
@@ -210,11 +209,15 @@ public sealed class Host(Options options)
             Config = config,
         };
         engine = new Engine(services, new ScreenFactory());
-        // Screens lay their text out when first drawn, so the first one is built before the glyphs are uploaded.
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        // Glyph widths need no window, so the first frame is laid out and its pictures set loading here.
+        var fonts = new Fonts(glyphs.GetAwaiter().GetResult(), log);
+        renderer = new RaylibRenderer(fonts, sprites);
+        services.Metrics = renderer;
+        engine.Draw(new Rehearsal(renderer, sprites));
         // What the first screen stored on its way in is written here rather than in the first frame.
         services.Prefs.Flush();
-        return new Built(services, glyphs, http, audio, reminders, clock);
+        return new Built(services, fonts, http, audio, reminders, clock);
     }
 
     private static IEnumerable<string> AllWords(PackagedTexts words)

@@ -6,7 +6,7 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// SVG art drawn by a background thread when it is first drawn and uploaded as textures a few per frame,
+/// SVG art drawn by a background thread when it is first drawn and uploaded as textures within a time budget per frame,
 /// so neither the first frame nor memory pays for pictures nobody sees (most deck icons belong to other
 /// languages). Each drawing is kept as a PNG in the data folder, keyed by the SVG's content, so later
 /// starts only decode PNGs and never load the SVG renderer. Deck icons long out of sight give their
@@ -15,7 +15,8 @@ namespace Tiltago.Desktop;
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
     public const int DeckIconCount = 165;
-    private const int UploadsPerFrame = 4;
+    // Uploads stop for the frame once this much time is spent; the first frame takes all that is ready, so it shows whole.
+    private const double UploadMillisecondsPerFrame = 2;
     private const int MaxPictureSide = 4096;
     // Twice what the tallest grid shows with its margin; beyond this the icons drawn longest ago are let go.
     private const int ResidentDeckIcons = 48;
@@ -203,7 +204,8 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     public void Upload()
     {
         Frame++;
-        for (int n = 0; n < UploadsPerFrame && ready.TryDequeue(out var item); n++)
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while ((Frame == 1 || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
         {
             if (item.Sprite == windowIcon)
             {
