@@ -73,6 +73,10 @@ public static class Look
         return b;
     }
 
+    /// <summary>The back arrow in the top-left corner of the menus that lead back to Home.</summary>
+    public static Button BackButton(ISpriteSource sprites) =>
+        IconButton("BackButton", new RectF(24, 44, 88, 88), sprites.Named("ui/back"), Violet, Rgba.White);
+
     /// <summary>A rounded button with an interface picture on the left and a caption label named "Caption".</summary>
     public static Button IconCaptionButton(string name, RectF rect, Sprite icon, string caption, Rgba fill, Rgba textColor, float size = Body)
     {

@@ -14,6 +14,9 @@ public sealed class Translation : Behaviour
     /// <summary>The live object of the current screen, or null.</summary>
     public static Translation? instance => Live(current);
 
+    /// <summary>The live texts, for a screen that cannot run without them.</summary>
+    public static Translation Required => instance ?? throw new InvalidOperationException("No interface texts on this screen");
+
     public string[] decks = [];
     public string lang = "";
 

@@ -62,7 +62,7 @@ public sealed partial class Game : Behaviour
     public string[]? listaPojmova;
     public int correctNum;
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Awake()
     {

@@ -21,7 +21,7 @@ public sealed class Custom : Behaviour
 
     public string words = "";
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Awake() => services.Device.SetOrientation(Orientation.Portrait);
 

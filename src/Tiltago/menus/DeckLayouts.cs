@@ -15,7 +15,7 @@ public static class DeckLayouts
         var sprites = engine.Services.Sprites;
         var shuffle = new Shuffle { sprites = sprites.DeckIcons, logoLang = sprites.Logos };
 
-        var back = root.Add(Look.IconButton("BackButton", new RectF(24, 44, 88, 88), sprites.Named("ui/back"), Look.Violet, Rgba.White));
+        var back = root.Add(Look.BackButton(sprites));
         back.Clicked += shuffle.BackButton;
         var premium = root.Add(Look.IconButton("PremiumButton", new RectF(608, 44, 88, 88), sprites.Named("ui/premium"), Look.Sun, Look.Ink));
         premium.Clicked += shuffle.buyPremium;
@@ -50,7 +50,7 @@ public static class DeckLayouts
         var sprites = engine.Services.Sprites;
         var custom = new Custom { logoLang = sprites.Logos };
 
-        var back = root.Add(Look.IconButton("BackButton", new RectF(24, 44, 88, 88), sprites.Named("ui/back"), Look.Violet, Rgba.White));
+        var back = root.Add(Look.BackButton(sprites));
         back.Clicked += custom.BackButton;
         custom.logo = root.Add(new ImageNode("Logo", new RectF(124, 24, 472, 140)));
         custom.titleTV = root.Add(Look.Text("TitleTV", new RectF(40, 176, 640, 70), "", Look.Heading, Look.Sun, FontStyle.Bold));

@@ -43,7 +43,7 @@ public sealed class Home : Behaviour
     public IReviewService? reviewClient;
     public ReviewInfo? reviewInfo;
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Awake()
     {

@@ -17,7 +17,7 @@ public sealed class Manual : Behaviour
     public Label tutorial05TV = null!;
     public Label tutorial06TV = null!;
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Start()
     {

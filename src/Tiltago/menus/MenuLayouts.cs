@@ -78,7 +78,7 @@ public static class MenuLayouts
         var root = s.Root;
         var sprites = engine.Services.Sprites;
         var settings = new Settings { logoLang = sprites.Logos };
-        var back = root.Add(Look.IconButton("BackButton", new RectF(24, 44, 88, 88), sprites.Named("ui/back"), Look.Violet, Rgba.White));
+        var back = root.Add(Look.BackButton(sprites));
         back.Clicked += settings.BackButton;
         settings.logo = root.Add(new ImageNode("Logo", new RectF(150, 24, 420, 150)));
 

@@ -16,7 +16,7 @@ public sealed class Settings : Behaviour
     public Label soundTV = null!, timeTV = null!, bonusTV = null!, premiumTV = null!, gamesTV = null!, notificationTV = null!;
     public Label soundTVbtn = null!, timeTVbtn = null!, bonusTVbtn = null!, premiumTVbtn = null!, gamesTVbtn = null!, notificationTVbtn = null!;
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Start()
     {

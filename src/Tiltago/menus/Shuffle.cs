@@ -32,7 +32,7 @@ public sealed class Shuffle : Behaviour
     public string[]? records;
     public string allWords = "";
 
-    private static Translation texts => Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    private static Translation texts => Translation.Required;
 
     public override void Awake()
     {

@@ -33,7 +33,7 @@ public sealed class NotificationManager : Behaviour
 
     private void SendNotification()
     {
-        var texts = Translation.instance ?? throw new InvalidOperationException("No interface texts on this screen");
+        var texts = Translation.Required;
         var reminder = new ScheduledNotification(
             Title: texts.notificationTitle, Text: texts.notificationText, SmallIcon: "icon_small", LargeIcon: "icon_large",
             FireTime: services.LocalClock.Now + Fortnight, RepeatInterval: Fortnight, ShouldAutoCancel: true, GroupSummary: true);
