@@ -6,7 +6,7 @@ namespace Tiltago.Tests;
 /// <summary>Every deck of every language has a clean list of real cards.</summary>
 public sealed class WordListTests
 {
-    /// <summary>Topics with fewer real members than a shuffle draw; each still lists all of them.</summary>
+    /// <summary>Open topics with fewer good cards than a full deck; a closed set's size comes from its reference.</summary>
     private static readonly Dictionary<string, int> SmallTopics = new()
     {
         ["en/Three Letter Animals"] = 20, ["en/US State Capitals"] = 50, ["en/US States"] = 50, ["en/US Presidents"] = 40,
@@ -61,7 +61,8 @@ public sealed class WordListTests
             foreach (var l in lines)
                 if (!seen.Add(string.Concat(l.Where(c => !char.IsWhiteSpace(c))).ToLowerInvariant().Normalize(NormalizationForm.FormC)))
                     problems.Add(name + ": duplicate " + l);
-            int minimum = SmallTopics.TryGetValue(name, out int small) ? small : 70;
+            int minimum = ClosedSets.All.Where(c => c.List == name).Select(c => c.Members.Length)
+                .DefaultIfEmpty(SmallTopics.GetValueOrDefault(name, 70)).First();
             if (lines.Length < minimum)
                 problems.Add($"{name}: {lines.Length} cards, fewer than {minimum}");
         }

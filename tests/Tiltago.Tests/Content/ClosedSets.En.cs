@@ -1,0 +1,8 @@
+namespace Tiltago.Tests;
+
+public static partial class ClosedSets
+{
+    private static readonly (string List, string[] Members)[] En =
+    [
+    ];
+}
