@@ -17,6 +17,9 @@ public sealed class DesktopLog : ILog, IDisposable
         {
             try
             {
+                // A log appended through a link planted in the data folder would write wherever it points.
+                if (new FileInfo(path).LinkTarget != null)
+                    throw new IOException("it is a link");
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

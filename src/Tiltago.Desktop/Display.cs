@@ -11,6 +11,44 @@ internal static partial class Display
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>
+    /// The size of the whole X screen, every monitor together, or null off X11. The window's first size is
+    /// kept inside it, before the window exists: a remembered size is a file's word, not the desktop's.
+    /// </summary>
+    public static (int W, int H)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero)
+                return null;
+            try
+            {
+                int s = XDefaultScreen(d);
+                return (XDisplayWidth(d, s), XDisplayHeight(d, s));
+            }
+            finally
+            {
+                XCloseDisplay(d);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux())

@@ -57,6 +57,13 @@ public sealed class Host(Options options)
         {
             Console.Error.WriteLine($"[warning] data folder {dataDir} cannot be made: {e.Message}; nothing will be kept");
         }
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            // Two copies on one folder would each write their own preferences over the other's.
+            AlreadyRunning.Tell(dataDir);
+            return 3;
+        }
         log = new DesktopLog(logFile);
         try
         {
@@ -82,7 +89,8 @@ public sealed class Host(Options options)
         var building = Task.Run(() => Build(dataDir));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(window.ShortSide, window.LongSide, "Tiltago");
+        var (firstW, firstH) = FirstSize(window.ShortSide, window.LongSide, Display.ScreenSize());
+        Raylib.InitWindow(firstW, firstH, "Tiltago");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened");
@@ -90,9 +98,13 @@ public sealed class Host(Options options)
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
-        if (window.X >= 0 && window.Y >= 0)
-            Raylib.SetWindowPosition(window.X, window.Y);
+        PlaceWindow(window.ShortSide, window.LongSide, window.Corner(portrait: true));
         var built = building.GetAwaiter().GetResult();
+        // Screens are made and started here, on the window thread, once the GL context exists: a screen's
+        // start may turn a picture into a texture at once.
+        engine = new Engine(built.Services, new ScreenFactory());
+        engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        engine.Draw(new Rehearsal(renderer, sprites));
         using var http = built.Http;
         using var audio = built.Audio;
         double nextReminderCheck = 30;
@@ -152,7 +164,7 @@ public sealed class Host(Options options)
 
     private sealed record Built(Services Services, Fonts Fonts, HttpClientHttp Http, SynthAudio Audio, FileNotifications Reminders, ILocalClock Clock);
 
-    /// <summary>Everything that needs no window: services, the first screen, and glyphs and pictures started on workers.</summary>
+    /// <summary>Everything that needs neither the window nor the engine: services, glyph widths, pictures started on workers.</summary>
     private Built Build(string dataDir)
     {
         string baseDir = AppContext.BaseDirectory;
@@ -169,7 +181,7 @@ public sealed class Host(Options options)
             return r;
         });
         var startingAudio = Task.Run(() => new SynthAudio(log));
-        var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log);
+        var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log, background: true);
         sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
         device = new DesktopDevice(dataDir, log);
         device.SetTargetFrameRate(60);
@@ -208,15 +220,10 @@ public sealed class Host(Options options)
             Http = http,
             Config = config,
         };
-        engine = new Engine(services, new ScreenFactory());
-        engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
-        // Glyph widths need no window, so the first frame is laid out and its pictures set loading here.
+        // Glyph widths need no window, so the first frame can be laid out with them before it is drawn.
         var fonts = new Fonts(glyphs.GetAwaiter().GetResult(), log);
         renderer = new RaylibRenderer(fonts, sprites);
         services.Metrics = renderer;
-        engine.Draw(new Rehearsal(renderer, sprites));
-        // What the first screen stored on its way in is written here rather than in the first frame.
-        services.Prefs.Flush();
         return new Built(services, fonts, http, audio, reminders, clock);
     }
 
@@ -236,35 +243,54 @@ public sealed class Host(Options options)
         device.OrientationChanged = false;
         if (Raylib.IsWindowFullscreen())
             return;
-        RememberSize();
+        bool portrait = device.Orientation == Orientation.Portrait;
+        // The shape being left keeps its own corner; each shape opens where it was last.
+        RememberSize(wasPortrait: !portrait);
         var (w, h) = Shape();
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        var corner = window.Corner(portrait);
+        if (corner == (WindowMemory.Unset, WindowMemory.Unset))
         {
-            float k = Math.Min(mw / (float)w, (mh - 40) / (float)h);
-            w = (int)(w * k);
-            h = (int)(h * k);
+            // A shape never placed turns about the window's middle.
+            var at = Raylib.GetWindowPosition();
+            corner = ((int)at.X + Raylib.GetScreenWidth() / 2 - w / 2, (int)at.Y + Raylib.GetScreenHeight() / 2 - h / 2);
         }
-        var at = Raylib.GetWindowPosition();
-        int cx = (int)at.X + Raylib.GetScreenWidth() / 2, cy = (int)at.Y + Raylib.GetScreenHeight() / 2;
-        Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0)
-        {
-            // Turning the phone keeps its middle where it was, and the whole window on the monitor.
-            int x = Math.Clamp(cx - w / 2, 0, Math.Max(0, mw - w));
-            int y = Math.Clamp(cy - h / 2, 0, Math.Max(0, mh - h));
-            Raylib.SetWindowPosition(x, y);
-        }
+        PlaceWindow(w, h, corner);
     }
 
-    private void RememberSize()
+    /// <summary>The first size asked of the window: the remembered one, shrunk to the X screen when it is larger.</summary>
+    private static (int W, int H) FirstSize(int w, int h, (int W, int H)? screen)
+    {
+        var (sw, sh) = screen is { W: > 0, H: > 0 } s ? s : (4096, 4096);
+        double k = Math.Min(1, Math.Min(sw / (double)w, sh / (double)h));
+        return (Math.Max(200, (int)(w * k)), Math.Max(200, (int)(h * k)));
+    }
+
+    /// <summary>Sizes and moves the window so all of it is on a monitor; see <see cref="WindowMemory.Place"/>.</summary>
+    private static void PlaceWindow(int w, int h, (int X, int Y) corner)
+    {
+        var monitors = new List<RectI>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int mw = Raylib.GetMonitorWidth(i), mh = Raylib.GetMonitorHeight(i);
+            if (mw > 0 && mh > 0)
+                monitors.Add(new RectI((int)p.X, (int)p.Y, mw, mh));
+        }
+        var r = WindowMemory.Place(w, h, corner, monitors);
+        if (r.W != Raylib.GetScreenWidth() || r.H != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(r.W, r.H);
+        Raylib.SetWindowPosition(r.X, r.Y);
+    }
+
+    private void RememberSize() => RememberSize(device.Orientation == Orientation.Portrait);
+
+    private void RememberSize(bool wasPortrait)
     {
         if (Raylib.IsWindowFullscreen() || minimised)
             return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var pos = Raylib.GetWindowPosition();
-        window = window with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h), X = (int)pos.X, Y = (int)pos.Y };
+        window = (window with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h) }).WithCorner(wasPortrait, (int)pos.X, (int)pos.Y);
     }
 
     private void Remember()

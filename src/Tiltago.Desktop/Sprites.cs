@@ -17,7 +17,8 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     public const int DeckIconCount = 165;
     // Uploads stop for the frame once this much time is spent; the first frame takes all that is ready, so it shows whole.
     private const double UploadMillisecondsPerFrame = 2;
-    private const int MaxPictureSide = 4096;
+    // Our own copies are a few tens of kilobytes; anything far larger in their place was not written by us.
+    private const long MaxCachedBytes = 8 << 20;
     // Twice what the tallest grid shows with its margin; beyond this the icons drawn longest ago are let go.
     private const int ResidentDeckIcons = 48;
 
@@ -30,8 +31,9 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private readonly Dictionary<Sprite, (string Path, int Side)> sources = new();
     private readonly HashSet<Sprite> asked = new();
     private readonly HashSet<Sprite> deckIcons = new();
-    private readonly BlockingCollection<(Sprite Sprite, string Path, int Side)> work = new();
-    private readonly ConcurrentQueue<(Sprite Sprite, Image Image)> ready = new();
+    private readonly BlockingCollection<(Sprite Sprite, string? Path, int Side, byte[]? Bytes)> work = new();
+    private readonly HashSet<Sprite> decoding = new();
+    private readonly ConcurrentQueue<(Sprite Sprite, Image Image, bool Decoded)> ready = new();
     private readonly HashSet<Picture> live = new();
     private readonly Thread worker;
     private readonly Sprite windowIcon;
@@ -90,15 +92,26 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     public void Want(Sprite sprite)
     {
         if (sources.TryGetValue(sprite, out var source) && asked.Add(sprite) && !work.IsAddingCompleted)
-            work.Add((sprite, source.Path, source.Side));
+            work.Add((sprite, source.Path, source.Side, null));
     }
 
     private void Rasterise()
     {
-        foreach (var (sprite, path, side) in work.GetConsumingEnumerable())
+        foreach (var (sprite, path, side, bytes) in work.GetConsumingEnumerable())
         {
             try
             {
+                if (bytes != null)
+                {
+                    var decoded = DecodeBitmap(bytes);
+                    if (decoded.Pixels == null)
+                    {
+                        sprite.Failed = true;
+                        continue;
+                    }
+                    Finish(sprite, Native(decoded.Pixels, decoded.W, decoded.H), decoded: true);
+                    continue;
+                }
                 if (!File.Exists(path))
                 {
                     sprite.Failed = true;
@@ -106,36 +119,66 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                 }
                 var svg = File.ReadAllBytes(path);
                 string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Fingerprint(svg):x16}.png");
-                Image image = default;
+                (byte[]? Pixels, int W, int H) picture = (null, 0, 0);
                 if (cached != null && File.Exists(cached))
-                    image = Raylib.LoadImage(cached);
-                if (image.Data == null)
+                    picture = DecodeBitmap(ReadCapped(cached));
+                if (picture.Pixels == null)
                 {
-                    var (pixels, w, h) = Draw(svg, side);
-                    if (pixels == null)
+                    picture = Draw(svg, side);
+                    if (picture.Pixels == null)
                     {
                         log.Warning($"Picture {path} could not be read");
                         sprite.Failed = true;
                         continue;
                     }
                     if (cached != null)
-                        Keep(pixels, w, h, cached);
-                    image = Native(pixels, w, h);
+                        Keep(picture.Pixels, picture.W, picture.H, cached);
                     Interlocked.Increment(ref drawn);
                 }
-                // The texture's shape is the picture's shape; its size only matters for its aspect.
-                sprite.Width = image.Width;
-                sprite.Height = image.Height;
-                // Mipmaps made here spare the window thread the driver's own, which is slow in software GL.
-                Raylib.ImageMipmaps(&image);
-                ready.Enqueue((sprite, image));
+                Finish(sprite, Native(picture.Pixels, picture.W, picture.H), decoded: false);
             }
             catch (Exception e)
             {
-                log.Warning($"Picture {path} failed: {e.Message}");
+                log.Warning($"Picture {path ?? sprite.Key} failed: {e.Message}");
                 sprite.Failed = true;
             }
         }
+    }
+
+    private void Finish(Sprite sprite, Image image, bool decoded)
+    {
+        // The texture's shape is the picture's shape; its size only matters for its aspect.
+        sprite.Width = image.Width;
+        sprite.Height = image.Height;
+        // Mipmaps made here spare the window thread the driver's own, which is slow in software GL.
+        Raylib.ImageMipmaps(&image);
+        ready.Enqueue((sprite, image, decoded));
+    }
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return fs.Length > MaxCachedBytes ? [] : File.ReadAllBytes(path);
+    }
+
+    /// <summary>
+    /// Decodes PNG, JPEG, GIF or BMP bytes with Skia's codecs into straight-alpha RGBA; nothing when the
+    /// header declares no picture of a sane size, so a hostile file never reaches the pixel decoder.
+    /// </summary>
+    internal static (byte[]? Pixels, int W, int H) DecodeBitmap(byte[] bytes)
+    {
+        if (PictureHeader.Read(bytes) is not { } header)
+            return (null, 0, 0);
+        using var data = SkiaSharp.SKData.CreateCopy(bytes);
+        using var codec = SkiaSharp.SKCodec.Create(data);
+        if (codec == null || codec.Info.Width != header.Width || codec.Info.Height != header.Height)
+            return (null, 0, 0);
+        var info = new SkiaSharp.SKImageInfo(header.Width, header.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bitmap = new SkiaSharp.SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SkiaSharp.SKCodecResult.Success or SkiaSharp.SKCodecResult.IncompleteInput))
+            return (null, 0, 0);
+        return (bitmap.Bytes, header.Width, header.Height);
     }
 
     /// <summary>FNV-1a over the SVG's bytes: enough to notice an edited picture, and no crypto library to load.</summary>
@@ -170,20 +213,21 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return (bitmap.Bytes, w, h);
     }
 
-    /// <summary>Writes the drawing to the cache through a temporary name, so a half-written copy is never read.</summary>
+    /// <summary>Keeps the drawing in the data folder through the game's atomic write, so a torn copy is never read.</summary>
     private void Keep(byte[] pixels, int w, int h, string path)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string tmp = path + ".tmp.png";
+            var info = new SkiaSharp.SKImageInfo(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+            using var bitmap = new SkiaSharp.SKBitmap();
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (!Raylib.ExportImage(image, tmp))
+                bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes);
+                using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+                if (png == null)
                     return;
+                AtomicFile.Write(path, fs => png.SaveTo(fs));
             }
-            File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -214,6 +258,11 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
                     Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
                 Raylib.SetWindowIcon(icon);
                 Raylib.UnloadImage(icon);
+            }
+            else if (item.Decoded && !decoding.Remove(item.Sprite))
+            {
+                // Released before its pixels were ready.
+                Raylib.UnloadImage(item.Image);
             }
             else
             {
@@ -258,35 +307,23 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return picture;
     }
 
-    /// <summary>Decodes a downloaded picture (PNG, JPEG, GIF, BMP); anything else, or an absurd size, gives nothing.</summary>
+    /// <summary>
+    /// Takes a downloaded picture: its header is checked at once, its pixels are decoded on the worker
+    /// and its texture is made on the window thread a frame or two later.
+    /// </summary>
     public Sprite? Decode(string key, byte[] bytes)
     {
-        string? type = bytes switch
-        {
-            [0x89, 0x50, 0x4E, 0x47, ..] => ".png",
-            [0xFF, 0xD8, 0xFF, ..] => ".jpg",
-            [0x47, 0x49, 0x46, ..] => ".gif",
-            [0x42, 0x4D, ..] => ".bmp",
-            _ => null,
-        };
-        if (type == null)
+        if (PictureHeader.Read(bytes) is not { } header || work.IsAddingCompleted)
             return null;
-        var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (image.Data == null)
-            return null;
-        if (image.Width <= 0 || image.Height <= 0 || image.Width > MaxPictureSide || image.Height > MaxPictureSide)
-        {
-            Raylib.UnloadImage(image);
-            return null;
-        }
-        Raylib.ImageMipmaps(&image);
-        var s = new Sprite(key, image.Width, image.Height) { Handle = MakePicture(image) };
-        Raylib.UnloadImage(image);
+        var s = new Sprite(key, header.Width, header.Height);
+        decoding.Add(s);
+        work.Add((s, null, 0, bytes));
         return s;
     }
 
     public void Release(Sprite sprite)
     {
+        decoding.Remove(sprite);
         if (sprite.Handle is Picture p)
         {
             live.Remove(p);

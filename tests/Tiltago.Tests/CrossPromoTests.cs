@@ -82,7 +82,7 @@ public sealed class CrossPromoTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("tiltago-promo").FullName;
     private readonly HttpClientHttp http = new();
     private readonly MemoryPreferences prefs = Prefs.With(("lang", "en"));
-    private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3];
+    private static readonly byte[] Png = TestPictures.Png(720, 150);
 
     public void Dispose()
     {
@@ -131,13 +131,123 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
-    public void HomeHavingWrittenTodayFirstMeansTheCacheOfAnEarlierDayServes()
+    public void FirstHomeStartOfANewDayFetchesThatDaysDocumentThoughHomeWritesTheDateToo()
     {
-        prefs.SetString("morvane", Doc(("com.a", "https://x/a.png", 5)));
-        prefs.SetString("lastDate", "2026/12/20");
+        server.Set(CrossPromo.DocumentPath, Doc(("com.day1", server.Base + "/a.png", 5)));
+        server.Set("/a.png", Png);
+        using (var rig = Home(new DateTime(2026, 12, 23, 12, 0, 0)))
+            Assert.True(rig.RunUntil(() => prefs.GetString("morvane", "").Contains("com.day1") && Promo(rig).googleplay.Length > 0));
+        server.Set(CrossPromo.DocumentPath, Doc(("com.day2", server.Base + "/a.png", 5)));
+        using (var rig = Home(new DateTime(2026, 12, 23, 18, 0, 0)))
+            rig.Run(1);
+        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        using (var rig = Home(new DateTime(2026, 12, 24, 9, 0, 0)))
+            Assert.True(rig.RunUntil(() => prefs.GetString("morvane", "").Contains("com.day2") && Promo(rig).googleplay.Length > 0));
+        Assert.Equal(2, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal("2026/12/24", prefs.GetString("lastDate", ""));
+    }
+
+    [Theory]
+    [InlineData("[{\"title\":\"com.a\",\"time\":3,\"time\":4}]")]
+    [InlineData("{\"one\":{\"title\":\"com.a\"},\"one\":{\"title\":\"com.b\"}}")]
+    public void DocumentWhoseEntriesCannotBeReadIsRejectedAndALaterGoodOneWorks(string bad)
+    {
+        server.Set(CrossPromo.DocumentPath, bad);
+        using (var rig = Home())
+        {
+            Assert.True(rig.RunUntil(() => rig.Log.Lines.Any(l => l.Text.StartsWith("Promotion document unreadable"))));
+            rig.Run(1);
+            Assert.Empty(rig.Log.Errors);
+        }
+        Assert.Equal("", prefs.GetString("morvane", ""));
+        server.Set(CrossPromo.DocumentPath, Doc(("com.good", "", 5)));
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.good"));
+        Assert.Equal(2, server.Count(CrossPromo.DocumentPath));
+    }
+
+    [Fact]
+    public void CacheLeftPoisonedByAnOlderVersionIsFetchedAgain()
+    {
+        prefs.SetString("lastDate", "2026/12/23");
+        prefs.SetString("morvane", "[{\"title\":\"com.a\",\"time\":3,\"time\":4}]");
+        server.Set(CrossPromo.DocumentPath, Doc(("com.good", "", 5)));
         using var rig = Home();
-        rig.Run(1);
-        Assert.Equal(0, server.Count(CrossPromo.DocumentPath));
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.good"));
+        Assert.DoesNotContain(rig.Log.Errors, e => e.StartsWith("Routine failed"));
+    }
+
+    [Fact]
+    public void GameStartedAsTheRotationReachesItsBannerSlotShowsNoBanner()
+    {
+        prefs.SetString("lastDate", "2026/12/23");
+        prefs.SetString("morvane", Doc(("com.a", "", 1), ("com.google.admob", "", 5)));
+        using var rig = new Rig(prefs: prefs, http: http, config: new GameConfig { PromoHost = server.Base });
+        rig.Device.PersistentDataPath = data;
+        rig.Random.Values.Enqueue(0);
+        rig.Open(ScreenIds.Home);
+        var banner = rig.Ads!.Banners[0];
+        banner.RaiseLoaded();
+        // The banner slot begins at 1.25 s and shows the banner at 2.5 s; the game is started in between.
+        rig.Run(2.1);
+        Tiltago.Menus.Home.instance!.PlayGame();
+        int shown = rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo");
+        rig.Run(0.6);
+        Assert.Equal(ScreenIds.Game, rig.ScreenId);
+        Assert.Equal(shown, rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo"));
+        Assert.False(banner.Visible);
+    }
+
+    [Fact]
+    public void OneDocumentBringsABoundedNumberOfEntries()
+    {
+        server.Set(CrossPromo.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        Assert.Equal(CrossPromo.MaxEntries, Promo(rig).promoCount);
+    }
+
+    [Fact]
+    public void PictureDeclaringAHugeSizeIsNeverKeptAndAKeptOneIsRemovedSoItIsFetchedAgain()
+    {
+        var huge = TestPictures.Png(32000, 32000);
+        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5)));
+        server.Set("/a.png", huge);
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        string file = Path.Combine(data, "data", "com.a.png");
+        Assert.False(File.Exists(file));
+
+        // One written by an older version, or by hand, is found out when it is shown.
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, huge);
+        prefs.SetString("lastDate", "2026/12/23");
+        using (var rig = Home())
+        {
+            rig.Run(0.5);
+            Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
+        }
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void PictureFolderStaysUnderItsBoundByLettingTheOldestGo()
+    {
+        string dir = Directory.CreateDirectory(Path.Combine(data, "data")).FullName;
+        var old = Enumerable.Range(0, 5).Select(i => Path.Combine(dir, $"com.old{i}.png")).ToList();
+        for (int i = 0; i < old.Count; i++)
+        {
+            File.WriteAllBytes(old[i], new byte[CrossPromo.MaxPictureFolderBytes / 4]);
+            File.SetLastWriteTimeUtc(old[i], new DateTime(2026, 1, 1 + i));
+        }
+        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5)));
+        server.Set("/a.png", Png);
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        Assert.True(File.Exists(Path.Combine(dir, "com.a.png")));
+        Assert.False(File.Exists(old[0]));
+        Assert.True(File.Exists(old[^1]));
+        Assert.InRange(new DirectoryInfo(dir).GetFiles().Sum(f => f.Length), 0, CrossPromo.MaxPictureFolderBytes);
     }
 
     [Theory]
@@ -172,7 +282,7 @@ public sealed class CrossPromoTests : IDisposable
         File.WriteAllBytes(Path.Combine(data, "data", "com.a.png"), Png);
         server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/new.png", 5)));
         using var rig = Home();
-        Assert.True(rig.RunUntil(() => prefs.GetString("lastDate", "") == "2026/12/23"));
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         Assert.Equal(0, server.Count("/new.png"));
     }
 
@@ -186,7 +296,7 @@ public sealed class CrossPromoTests : IDisposable
         server.Set(CrossPromo.DocumentPath, Doc((title, server.Base + "/p.png", 5)));
         server.Set("/p.png", Png);
         using var rig = Home();
-        Assert.True(rig.RunUntil(() => prefs.GetString("lastDate", "") == "2026/12/23"));
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         Assert.Equal(0, server.Count("/p.png"));
         Assert.False(Directory.Exists(Path.Combine(data, "data")) && Directory.EnumerateFiles(Path.Combine(data, "data")).Any());
     }

@@ -164,13 +164,15 @@ public sealed class GameTests : IDisposable
     }
 
     [Fact]
-    public void BackKeyHeldCountsOneGamePerFrameAndLeavesForHome()
+    public void BackKeyHeldForATapCountsOneGameAndLeavesForHome()
     {
         StartRound();
+        // A 0.1 s tap of Escape is six frames of a held key.
         rig.Input.BackDown = true;
-        rig.Frames(3);
+        rig.Frames(6);
         rig.Input.BackDown = false;
-        Assert.Equal(4, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Equal(2, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Single(rig.Log.Lines, l => l.Text == "IGRA BROJ: 1");
         Assert.Equal(Orientation.Portrait, rig.Device.Orientation);
         rig.Run(2.1);
         Assert.Equal(ScreenIds.Home, rig.ScreenId);

@@ -118,15 +118,16 @@ public sealed class ResultsTests : IDisposable
     }
 
     [Fact]
-    public void BackKeyHeldCountsEveryFrameAndShowsTheInterstitialWhenPassingThree()
+    public void BackKeyHeldCountsOnePressAndShowsTheInterstitialOnceAtThree()
     {
+        rig.Prefs.SetInt("playedGames", 2);
         rig.Open(ScreenIds.Game);
         var ad = rig.Ads!.FillInterstitial();
         PlayToResults();
         rig.Input.BackDown = true;
         rig.Frames(4);
         rig.Input.BackDown = false;
-        Assert.Equal(5, rig.Prefs.GetInt("playedGames", 0));
+        Assert.Equal(3, rig.Prefs.GetInt("playedGames", 0));
         Assert.Equal(1, ad.Shows);
         rig.Run(3.1);
         Assert.Equal(ScreenIds.Home, rig.ScreenId);

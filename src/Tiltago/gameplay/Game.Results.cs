@@ -110,17 +110,22 @@ public sealed partial class Game
 
     public void BackButton()
     {
+        // A held key calls this every frame; the game it ends is counted once, on the press's first frame.
+        bool newPress = !backHeld;
         backPressed = true;
         Ads(a => a.HideLargeBanner(Scene));
         audioSource.mute = true;
         clockSource.mute = true;
         transitionPanel.Active = true;
         services.Device.SetOrientation(Orientation.Portrait);
-        playedGames++;
-        prefs.SetInt(PrefKeys.PlayedGames, playedGames);
+        if (newPress)
+        {
+            playedGames++;
+            prefs.SetInt(PrefKeys.PlayedGames, playedGames);
+        }
         try
         {
-            if (playedGames == 3 && Admanager.instance is { } a && a.IsLoadedInterstitial(Scene))
+            if (newPress && playedGames == 3 && Admanager.instance is { } a && a.IsLoadedInterstitial(Scene))
                 a.ShowInterstitial(Scene);
             else
                 goHome();

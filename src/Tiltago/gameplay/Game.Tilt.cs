@@ -33,6 +33,7 @@ public sealed partial class Game
         }
         if (input.BackDown)
             BackButton();
+        backHeld = input.BackDown;
     }
 
     public void CorrectCard() => Mark(correctAudio, GuessedColor, '#', addsBonus: true);

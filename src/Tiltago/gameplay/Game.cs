@@ -54,6 +54,7 @@ public sealed partial class Game : Behaviour
     public int playedGames = 1;
     public bool adPaused;
     public bool backPressed;
+    private bool backHeld;
     public bool warning;
     public string? listOfWords;
     public string[]? records;
@@ -102,7 +103,9 @@ public sealed partial class Game : Behaviour
     private IEnumerable<Wait> ShowScreen()
     {
         yield return Platform.Wait.Seconds(2);
-        transitionPanel.Active = false;
+        // A visit being left goes on muted behind the cover until the next screen opens.
+        if (!backPressed)
+            transitionPanel.Active = false;
         StartCoroutine(Wait());
     }
 

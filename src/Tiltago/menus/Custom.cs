@@ -21,6 +21,9 @@ public sealed class Custom : Behaviour
 
     public string words = "";
 
+    /// <summary>A thousand cards and more; beyond it the deck would only weigh on every preference write.</summary>
+    public const int MaxTextLength = 20_000;
+
     private static Translation texts => Translation.Required;
 
     public override void Awake() => services.Device.SetOrientation(Orientation.Portrait);
@@ -34,9 +37,12 @@ public sealed class Custom : Behaviour
         titleTV.Text = texts.customDeck;
         hintTV.Text = texts.hint2;
         input.Placeholder.Text = texts.placeholder;
-        input.Text = prefs.GetString(PrefKeys.CustomWords, "");
-        if (input.Text.Length > 0)
+        input.MaxLength = MaxTextLength;
+        input.Overflowed += TooLong;
+        string stored = prefs.GetString(PrefKeys.CustomWords, "");
+        if (stored.Length > 0)
             popup.Active = false;
+        input.Text = stored;
     }
 
     public override void Update()
@@ -74,6 +80,15 @@ public sealed class Custom : Behaviour
     }
 
     public void PopupButton() => popup.Active = false;
+
+    private void TooLong()
+    {
+        string message = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            DesktopTexts.For(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage)).tooLong, MaxTextLength);
+        log.Warning($"Custom deck passed {MaxTextLength} characters; the rest is not kept");
+        popupMessage.Text = message;
+        popup.Active = true;
+    }
 
     private void Ads(Action<Admanager> calls) => Admanager.Guarded(calls, log);
 }

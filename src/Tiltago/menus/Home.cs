@@ -35,6 +35,7 @@ public sealed class Home : Behaviour
     public Node ratePopup = null!;
     public Label rateText = null!;
     public Label rateMsgText = null!;
+    public CrossPromo? crossPromo;
 
     public string lang = "";
     public bool adPaused;
@@ -151,6 +152,8 @@ public sealed class Home : Behaviour
 
     private IEnumerable<Wait> delayPlayGame()
     {
+        // The rotation would otherwise show the banner again in the wait, and it would stay over the game.
+        crossPromo?.Destroy();
         Ads(a => a.HideBanner(Scene));
         yield return Wait.Seconds(0.5);
         Engine.LoadScreen(ScreenIds.Game);

@@ -44,6 +44,7 @@ public static class HomeLayout
         var promoArea = root.Add(new Button("CrossPromo", new RectF(0, 1280 - BannerSpace, 720, BannerSpace)) { Invisible = true });
         promo.myImage = promoArea.Add(new ImageNode("PromoImage", new RectF(0, 0, 720, BannerSpace)));
         promoArea.Clicked += promo.OpenCrossPromo;
+        home.crossPromo = promo;
 
         s.Register(BuildShowcase(root, home, sprites));
         BuildRatePopup(root, home, sprites);

@@ -16,6 +16,9 @@ public sealed class CrossPromo : Behaviour
     public const string DocumentPath = "/promo/android_tiltago2.json";
     public const long MaxDocumentBytes = 1 << 20;
     public const long MaxPictureBytes = 5 << 20;
+    public const int MaxEntries = 32;
+    /// <summary>The most the picture folder may hold; past it the oldest pictures go, and are fetched again if still promoted.</summary>
+    public const long MaxPictureFolderBytes = 24 << 20;
     private const string Scene = "CrossPromo";
     private const string NetworkSlot = "com.google.admob";
 
@@ -29,31 +32,36 @@ public sealed class CrossPromo : Behaviour
     public string packageID = Packages.ThisApp;
     public bool debug;
 
+    private IReadOnlyList<PromoEntry> entries = [];
     private Sprite? shown;
+    private string? shownPath;
+    private string lastDate = "";
+
+    public override void Awake()
+    {
+        // Read before the menu's daily reset writes today's date on the same start, so the first start of
+        // a day still sees yesterday's and fetches the day's document.
+        lastDate = prefs.GetString(PrefKeys.LastDate, "");
+    }
 
     public override void Start()
     {
         myImage.Active = false;
         string today = getDate();
-        string last = prefs.GetString(PrefKeys.LastDate, "");
+        string last = lastDate;
         Diagnostic(today + " - " + last);
         string cached = prefs.GetString(PrefKeys.Morvane, "");
         if (cached.Length > 0 && today == last)
         {
             Diagnostic("Local data: " + cached);
-            try
+            if (Read(cached) is { } doc)
             {
-                promoData = JsonNode.Parse(cached);
-            }
-            catch (JsonException e)
-            {
-                log.Warning("Cached promotion document unreadable: " + e.Message);
+                Take(doc);
+                if (promoCount > 0)
+                    StartCoroutine(displayAds(services.Random.Range(0, promoCount)));
                 return;
             }
-            promoCount = Count(promoData);
-            if (promoCount > 0)
-                StartCoroutine(displayAds(services.Random.Range(0, promoCount)));
-            return;
+            // A cached document that no longer reads is no document: today's is fetched instead.
         }
         Diagnostic("Online data");
         string host = services.Config.PromoHost;
@@ -79,31 +87,23 @@ public sealed class CrossPromo : Behaviour
             FallBack();
             yield break;
         }
-        JsonNode? doc;
-        try
-        {
-            doc = JsonNode.Parse(Encoding.UTF8.GetString(result.Body));
-        }
-        catch (JsonException e)
-        {
-            // A body the reader rejects ends the fetch: nothing cached, nothing shown.
-            log.Warning("Promotion document unreadable: " + e.Message);
-            yield break;
-        }
-        if (doc == null)
+        string body = Encoding.UTF8.GetString(result.Body);
+        if (body.Trim() == "null")
         {
             log.Error("Greska! Prikazi Admob!");
             FallBack();
             yield break;
         }
-        promoData = doc;
-        prefs.SetString(PrefKeys.Morvane, doc.ToJsonString());
-        promoCount = Count(doc);
+        // A body the reader rejects, or one whose entries cannot be read, ends the fetch: nothing cached, nothing shown.
+        if (Read(body) is not { } doc)
+            yield break;
+        Take(doc);
+        prefs.SetString(PrefKeys.Morvane, doc.Node.ToJsonString(Compact));
 
         for (int i = 0; i < promoCount; i++)
         {
-            var entry = Entry(i);
-            string? path = PicturePath(Text(entry, "title"));
+            var entry = entries[i];
+            string? path = PicturePath(entry.Title);
             if (path == null || File.Exists(path))
             {
                 Diagnostic("File exist");
@@ -111,7 +111,7 @@ public sealed class CrossPromo : Behaviour
                 continue;
             }
             Diagnostic("File does not exist");
-            foreach (var step in downloadImage(Text(entry, "img"), path))
+            foreach (var step in downloadImage(entry.Img, path))
                 yield return step;
         }
 
@@ -120,6 +120,57 @@ public sealed class CrossPromo : Behaviour
             StartCoroutine(displayAds(services.Random.Range(0, promoCount)));
         else
             FallBack();
+    }
+
+    private static readonly JsonSerializerOptions Compact = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>A parsed document with every entry already read into plain values.</summary>
+    private sealed record Document(JsonNode Node, IReadOnlyList<PromoEntry> Entries);
+
+    private void Take(Document doc)
+    {
+        promoData = doc.Node;
+        entries = doc.Entries;
+        promoCount = entries.Count;
+    }
+
+    /// <summary>
+    /// Parses a document and reads each entry's five keys. The reader accepts documents that fail only when
+    /// an entry is read (a key given twice), so the entries are read here, where a failure is a warning.
+    /// </summary>
+    private Document? Read(string text)
+    {
+        try
+        {
+            var node = JsonNode.Parse(text);
+            if (node == null)
+                return null;
+            return new Document(node, ReadEntries(node));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            log.Warning("Promotion document unreadable: " + e.Message);
+            return null;
+        }
+    }
+
+    internal static List<PromoEntry> ReadEntries(JsonNode doc)
+    {
+        var list = new List<PromoEntry>();
+        IEnumerable<JsonNode?> children = doc switch
+        {
+            JsonArray a => a,
+            JsonObject o => o.Select(kv => kv.Value),
+            _ => [],
+        };
+        foreach (var child in children)
+        {
+            // A document is a handful of apps; one of thousands would only fill the disk with pictures.
+            if (list.Count == MaxEntries)
+                break;
+            list.Add(new PromoEntry(Text(child, "title"), Text(child, "img"), Text(child, "url_1"), Text(child, "url_2"), Seconds(child)));
+        }
+        return list;
     }
 
     private void FallBack() => Admanager.Guarded(a =>
@@ -144,7 +195,13 @@ public sealed class CrossPromo : Behaviour
             yield break;
         }
         Diagnostic("Success");
+        if (!PictureHeader.IsSane(result.Body))
+        {
+            log.Warning($"Picture from \"{url}\" is not a picture of a sane size; not kept");
+            yield break;
+        }
         saveImage(savePath, result.Body);
+        TrimPictures(savePath);
     }
 
     private void saveImage(string path, byte[] imageBytes)
@@ -154,7 +211,7 @@ public sealed class CrossPromo : Behaviour
             string dir = Path.GetDirectoryName(path)!;
             if (!Directory.Exists(dir))
                 Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, imageBytes);
+            AtomicFile.Write(path, fs => fs.Write(imageBytes));
             Diagnostic("Saved Data to: " + path.Replace("/", "\\"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -193,9 +250,9 @@ public sealed class CrossPromo : Behaviour
 
     private IEnumerable<Wait> displayAds(int adNo)
     {
-        var entry = Entry(adNo);
-        string package = Text(entry, "title");
-        int time = Seconds(entry);
+        var entry = entries[adNo];
+        string package = entry.Title;
+        int time = entry.Time;
         if (package == NetworkSlot)
         {
             yield return Wait.Seconds(1);
@@ -225,8 +282,8 @@ public sealed class CrossPromo : Behaviour
             Diagnostic("PRESKACEMO: " + package);
             time = 1;
         }
-        appstore = Text(entry, "url_1");
-        googleplay = Text(entry, "url_2");
+        appstore = entry.Url1;
+        googleplay = entry.Url2;
         yield return Wait.Seconds(time);
         int next = adNo + 1;
         if (next == promoCount)
@@ -240,10 +297,55 @@ public sealed class CrossPromo : Behaviour
         var path = PicturePath(package);
         var bytes = path == null ? null : loadImage(path);
         var picture = bytes == null ? null : services.Sprites.Decode("promo/" + package, bytes);
+        if (bytes != null && picture == null)
+            Forget(path!, "is not a picture of a sane size");
         if (shown != null)
+        {
+            if (shown.Failed && shownPath != null)
+                Forget(shownPath, "could not be decoded");
             services.Sprites.Release(shown);
+        }
         shown = picture;
+        shownPath = path;
         myImage.Sprite = picture;
+    }
+
+    /// <summary>Removes a kept picture that fails its check, so the next fetch of the document downloads it again.</summary>
+    private void Forget(string path, string why)
+    {
+        log.Warning($"Picture {path} {why}; removed");
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("Error: " + e.Message);
+        }
+    }
+
+    /// <summary>Keeps the picture folder under its bound by removing the pictures written longest ago.</summary>
+    private void TrimPictures(string keep)
+    {
+        try
+        {
+            var dir = new DirectoryInfo(Path.GetDirectoryName(keep)!);
+            var files = dir.GetFiles("*.png").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+            long total = 0;
+            foreach (var f in files)
+            {
+                total += f.Length;
+                if (total > MaxPictureFolderBytes && f.FullName != Path.GetFullPath(keep))
+                {
+                    Diagnostic("Removing old picture " + f.Name);
+                    f.Delete();
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("Picture folder cannot be tidied: " + e.Message);
+        }
     }
 
     public void OpenCrossPromo() => services.Device.OpenUrl(googleplay);
@@ -277,20 +379,6 @@ public sealed class CrossPromo : Behaviour
         return true;
     }
 
-    private static int Count(JsonNode? doc) => doc switch
-    {
-        JsonArray a => a.Count,
-        JsonObject o => o.Count,
-        _ => 0,
-    };
-
-    private JsonNode? Entry(int i) => promoData switch
-    {
-        JsonArray a when i < a.Count => a[i],
-        JsonObject o when i < o.Count => o.GetAt(i).Value,
-        _ => null,
-    };
-
     private static string Text(JsonNode? entry, string key)
     {
         if (entry is not JsonObject o || !o.TryGetPropertyValue(key, out var v) || v == null)
@@ -315,3 +403,6 @@ public sealed class CrossPromo : Behaviour
         return (int)Math.Clamp(Math.Floor(s), 1, 3600);
     }
 }
+
+/// <summary>One entry of the promotion document, as plain values.</summary>
+public sealed record PromoEntry(string Title, string Img, string Url1, string Url2, int Time);

@@ -76,7 +76,7 @@ public sealed class Engine : IRunningClock
             b.End();
         }
         survivors.Clear();
-        Services.Prefs.Flush();
+        Services.Prefs.Save();
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>

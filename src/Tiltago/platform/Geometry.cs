@@ -33,3 +33,6 @@ public readonly record struct RectF(float X, float Y, float W, float H)
         return new RectF(x, y, Math.Max(0, r - x), Math.Max(0, b - y));
     }
 }
+
+/// <summary>A rectangle in whole pixels: a monitor or a window on the desktop.</summary>
+public readonly record struct RectI(int X, int Y, int W, int H);

@@ -61,7 +61,7 @@ public sealed class PlaceholderSprites : ISpriteSource
     public IReadOnlyList<Sprite> DeckIcons => icons;
     public IReadOnlyList<Sprite> Logos => logos;
     public Sprite Named(string key) => named.TryGetValue(key, out var s) ? s : named[key] = new Sprite(key);
-    public Sprite? Decode(string key, byte[] bytes) => bytes.Length > 0 ? new Sprite(key) : null;
+    public Sprite? Decode(string key, byte[] bytes) => PictureHeader.IsSane(bytes) ? new Sprite(key) : null;
     public void Release(Sprite sprite) { }
 }
 

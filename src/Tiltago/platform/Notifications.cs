@@ -69,6 +69,9 @@ public sealed partial class FileNotifications : INotificationService
         return id;
     }
 
+    /// <summary>The shortest and longest repeat a reminder may have; a file that says otherwise is bounded to them.</summary>
+    public static readonly TimeSpan MinRepeat = TimeSpan.FromMinutes(1), MaxRepeat = TimeSpan.FromDays(366);
+
     /// <summary>Shows every reminder that is due at <paramref name="now"/>, once, and moves it to its next time.</summary>
     public void DeliverDue(DateTime now)
     {
@@ -82,23 +85,45 @@ public sealed partial class FileNotifications : INotificationService
                 log.Info($"Reminder due: {e.Notification.Title} - {e.Notification.Text}");
             if (!state.Displayed.Contains(e.Id))
                 state.Displayed.Add(e.Id);
-            var next = e.Notification.FireTime;
-            var step = e.Notification.RepeatInterval;
-            if (step <= TimeSpan.Zero)
+            changed = true;
+            if (e.Notification.RepeatInterval <= TimeSpan.Zero)
             {
                 state.Scheduled.RemoveAt(i--);
+                continue;
+            }
+            if (NextAfter(e.Notification.FireTime, e.Notification.RepeatInterval, now) is { } next)
+            {
+                state.Scheduled[i] = e with { Notification = e.Notification with { FireTime = next } };
             }
             else
             {
-                // A reminder missed for months is shown once, not once per missed fortnight.
-                while (next <= now)
-                    next += step;
-                state.Scheduled[i] = e with { Notification = e.Notification with { FireTime = next } };
+                log.Warning($"Reminder {e.Id} cannot be scheduled again (due {e.Notification.FireTime:O}, every {e.Notification.RepeatInterval}); dropped");
+                state.Scheduled.RemoveAt(i--);
             }
-            changed = true;
         }
         if (changed)
             Save();
+    }
+
+    /// <summary>
+    /// The first time after <paramref name="now"/> on the reminder's beat, found by arithmetic: a reminder
+    /// missed for months is shown once, and one due in year 1 every second costs no more than any other.
+    /// Null when that time is past the calendar's end.
+    /// </summary>
+    internal static DateTime? NextAfter(DateTime due, TimeSpan repeat, DateTime now)
+    {
+        long step = Math.Clamp(repeat.Ticks, MinRepeat.Ticks, MaxRepeat.Ticks);
+        long behind = now.Ticks - due.Ticks;
+        long steps = behind < 0 ? 1 : behind / step + 1;
+        try
+        {
+            long ticks = checked(due.Ticks + steps * step);
+            return ticks > DateTime.MaxValue.Ticks ? null : new DateTime(ticks, due.Kind);
+        }
+        catch (OverflowException)
+        {
+            return null;
+        }
     }
 
     private void Load()

@@ -46,24 +46,36 @@ public class MemoryPreferences : IPreferences
 
     public virtual void Flush() => dirty = false;
 
+    public virtual void Save() => Flush();
+
     internal IEnumerable<(string Key, PrefType Type)> Entries() => values.Select(kv => (kv.Key, kv.Value.Type));
 }
 
 /// <summary>
 /// Preferences kept in one JSON file. A flush writes a temporary file, syncs it to disk and renames it
-/// over the old one, so a crash leaves either the old or the new file, never a torn one.
+/// over the old one, so a crash leaves either the old or the new file, never a torn one. In the game the
+/// writes run on a writer thread of their own: the frame hands over a copy of the values and goes on,
+/// copies handed over faster than the disk takes them collapse into the newest, and quitting waits for it.
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
     private const int FormatVersion = 1;
     private readonly string path;
     private readonly ILog log;
+    private readonly bool background;
+    private readonly object gate = new();
+    private KeyValuePair<string, PrefValue>[]? pending;
+    private bool writing;
+    private Thread? writer;
+    private volatile bool lastWriteFailed;
     private bool warnedWrite;
 
-    public FilePreferences(string path, ILog log)
+    /// <param name="background">Write on a thread of its own; <see cref="Flush"/> then returns at once and <see cref="Save"/> waits.</param>
+    public FilePreferences(string path, ILog log, bool background = false)
     {
         this.path = path;
         this.log = log;
+        this.background = background;
         Load();
     }
 
@@ -84,14 +96,15 @@ public sealed class FilePreferences : MemoryPreferences
             log.Warning($"Preferences file {path} cannot be read ({e.Message}); starting with defaults");
             return;
         }
+        List<string> dropped;
         try
         {
-            Parse(bytes);
+            dropped = Parse(bytes);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             values.Clear();
-            string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            string aside = DamagedName();
             try
             {
                 File.Move(path, aside, overwrite: true);
@@ -101,27 +114,60 @@ public sealed class FilePreferences : MemoryPreferences
             {
                 log.Warning($"Preferences file {path} is damaged ({e.Message}) and cannot be moved aside ({move.Message}); starting with defaults");
             }
+            return;
         }
+        if (dropped.Count == 0)
+            return;
+        // One bad entry costs only itself: the rest is kept, the file is rewritten without it, and the
+        // original stays beside it for whoever wants to look.
+        string copy = DamagedName();
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            copy = "(no copy kept: " + e.Message + ")";
+        }
+        log.Warning($"Preferences file {path}: unreadable entries dropped: {string.Join(", ", dropped)}; the original is kept as {copy}");
+        dirty = true;
     }
 
-    private void Parse(byte[] bytes)
+    private string DamagedName() => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+
+    /// <summary>Reads every entry it can; gives the keys of those it cannot. Throws only when the file as a whole is not ours.</summary>
+    private List<string> Parse(byte[] bytes)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
             throw new FormatException("no values object");
+        var dropped = new List<string>();
         foreach (var p in vals.EnumerateObject())
         {
-            var e = p.Value;
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v))
-                throw new FormatException($"entry '{p.Name}' is malformed");
-            values[p.Name] = t.GetString() switch
-            {
-                "s" => new PrefValue(PrefType.String, v.GetString() ?? "", 0, 0),
-                "i" => new PrefValue(PrefType.Int, null, v.GetInt32(), 0),
-                "f" => new PrefValue(PrefType.Float, null, 0, v.GetSingle()),
-                _ => throw new FormatException($"entry '{p.Name}' has an unknown type"),
-            };
+            if (Entry(p.Value) is { } value)
+                values[p.Name] = value;
+            else
+                dropped.Add(p.Name);
+        }
+        return dropped;
+    }
+
+    /// <summary>An entry as the store holds it, or null when its type is unknown or its value does not fit that type.</summary>
+    internal static PrefValue? Entry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var v))
+            return null;
+        switch (t.GetString())
+        {
+            case "s" when v.ValueKind == JsonValueKind.String:
+                return new PrefValue(PrefType.String, v.GetString() ?? "", 0, 0);
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                return new PrefValue(PrefType.Int, null, i, 0);
+            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d):
+                return new PrefValue(PrefType.Float, null, 0, (float)d);
+            default:
+                return null;
         }
     }
 
@@ -130,32 +176,100 @@ public sealed class FilePreferences : MemoryPreferences
         if (!dirty)
             return;
         dirty = false;
+        var snapshot = values.ToArray();
+        if (!background)
+        {
+            WriteSnapshot(snapshot);
+            return;
+        }
+        lock (gate)
+        {
+            pending = snapshot;
+            Monitor.PulseAll(gate);
+            if (writer == null)
+            {
+                writer = new Thread(WriteLoop) { IsBackground = true, Name = "prefs" };
+                writer.Start();
+            }
+        }
+    }
+
+    /// <summary>Writes what is pending and waits until it is on disk (or has failed).</summary>
+    public override void Save()
+    {
+        if (lastWriteFailed)
+            dirty = true;
+        Flush();
+        if (!background)
+            return;
+        lock (gate)
+            while (pending != null || writing)
+                Monitor.Wait(gate);
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            KeyValuePair<string, PrefValue>[] snapshot;
+            lock (gate)
+            {
+                while (pending == null)
+                    Monitor.Wait(gate);
+                snapshot = pending;
+                pending = null;
+                writing = true;
+            }
+            try
+            {
+                WriteSnapshot(snapshot);
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    writing = false;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+    }
+
+    private void WriteSnapshot(KeyValuePair<string, PrefValue>[] snapshot)
+    {
         try
         {
             AtomicFile.Write(path, fs =>
             {
                 using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-                Write(w);
+                Write(w, snapshot);
             });
+            lastWriteFailed = false;
             warnedWrite = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             // The game goes on with what it holds; the next change tries the disk again.
-            dirty = true;
+            lastWriteFailed = true;
+            if (!background)
+                dirty = true;
             if (!warnedWrite)
                 log.Warning($"Preferences cannot be saved to {path} ({e.Message}); changes are kept in memory only");
             warnedWrite = true;
         }
     }
 
-    private void Write(Utf8JsonWriter w)
+    private static void Write(Utf8JsonWriter w, KeyValuePair<string, PrefValue>[] snapshot)
     {
+        Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
         w.WriteStartObject();
         w.WriteNumber("version", FormatVersion);
         w.WriteStartObject("values");
-        foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        foreach (var (key, v) in snapshot)
         {
+            // JSON has no infinity; such a float reads back as absent, which is what the reader makes of it too.
+            if (v.Type == PrefType.Float && !float.IsFinite(v.F))
+                continue;
             w.WriteStartObject(key);
             switch (v.Type)
             {

@@ -45,7 +45,11 @@ public interface ISpriteSource
     /// <summary>The eight logos: de, en, es, fr, hr, pt, ru, sr.</summary>
     IReadOnlyList<Sprite> Logos { get; }
     Sprite Named(string key);
-    /// <summary>Decodes image bytes (PNG, JPEG, ...) into a sprite; null when they are not a sane picture.</summary>
+    /// <summary>
+    /// Starts decoding image bytes (PNG, JPEG, GIF, BMP) into a sprite, whose picture arrives a few frames
+    /// later; null at once when the header declares no sane picture. A sprite whose pixels turn out
+    /// unreadable is marked <see cref="Sprite.Failed"/>.
+    /// </summary>
     Sprite? Decode(string key, byte[] bytes);
     void Release(Sprite sprite);
 }

@@ -10,8 +10,10 @@ public interface IPreferences
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     bool HasKey(string key);
-    /// <summary>Writes pending changes to disk; the engine calls it at most once per frame.</summary>
+    /// <summary>Hands pending changes to the disk; the engine calls it at most once per frame.</summary>
     void Flush();
+    /// <summary>Writes pending changes and returns once they are on disk; for quitting.</summary>
+    void Save() => Flush();
 }
 
 public enum LogLevel { Info, Warning, Error }

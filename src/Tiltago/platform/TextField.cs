@@ -31,17 +31,33 @@ public class TextField : Panel
     /// <summary>Caret position as an index into the text.</summary>
     public int Caret { get; private set; }
     public float ScrollY { get; private set; }
+    /// <summary>The most characters the field holds; typing or pasting past it keeps what fits and raises <see cref="Overflowed"/>.</summary>
+    public int MaxLength { get; set; } = int.MaxValue;
+    public event Action? Overflowed;
 
     public string Text
     {
         get => cached ??= text.ToString();
         set
         {
-            text.Clear().Append(value ?? "");
+            value ??= "";
+            bool over = value.Length > MaxLength;
+            text.Clear().Append(over ? value[..Fit(value, MaxLength)] : value);
             cached = null;
             Caret = text.Length;
             ScrollY = 0;
+            if (over)
+                Overflowed?.Invoke();
         }
+    }
+
+    /// <summary>How much of <paramref name="s"/> fits in <paramref name="room"/> characters without splitting a surrogate pair.</summary>
+    private static int Fit(string s, int room)
+    {
+        int n = Math.Clamp(room, 0, s.Length);
+        if (n > 0 && n < s.Length && char.IsHighSurrogate(s[n - 1]))
+            n--;
+        return n;
     }
 
     protected override Node CloneSelf() => throw new NotSupportedException("Text fields are not templates");
@@ -115,6 +131,13 @@ public class TextField : Panel
 
     public void Insert(string s)
     {
+        if (s.Length > MaxLength - text.Length)
+        {
+            s = s[..Fit(s, MaxLength - text.Length)];
+            Overflowed?.Invoke();
+            if (s.Length == 0)
+                return;
+        }
         text.Insert(Caret, s);
         Caret += s.Length;
         Changed();
@@ -215,6 +238,16 @@ public class TextField : Panel
         Touched();
     }
 
+    /// <summary>How many characters of a line reach into a field this wide; drawing a long pasted line costs only those.</summary>
+    private int VisibleLength(string s, int start, int end, float width, ITextMetrics m)
+    {
+        float x = Padding;
+        int k = start;
+        while (k < end && x <= width)
+            x += m.Advance(s[k++], TextSize, FontStyle.Regular);
+        return k - start;
+    }
+
     protected override void DrawSelf(IRenderer r, RectF world)
     {
         base.DrawSelf(r, world);
@@ -248,17 +281,20 @@ public class TextField : Panel
         {
             if (i == s.Length || s[i] == '\n')
             {
-                if (y + lh >= world.Y && y <= world.Bottom)
-                    r.DrawText(s, lineStart, i - lineStart, new Vector2(world.X + Padding, y), TextSize, TextColor, FontStyle.Regular);
-                if (HasFocus && Caret >= lineStart && Caret <= i)
+                bool inView = y + lh >= world.Y && y <= world.Bottom;
+                if (inView)
+                    r.DrawText(s, lineStart, VisibleLength(s, lineStart, i, world.W, r), new Vector2(world.X + Padding, y), TextSize, TextColor, FontStyle.Regular);
+                if (inView && HasFocus && Caret >= lineStart && Caret <= i)
                 {
                     bool on = ((long)((now - lastEdit) * 2)) % 2 == 0;
                     if (on)
                     {
+                        // Measured only as far as the field is wide: a caret further right is out of sight anyway.
                         float cx = world.X + Padding;
-                        for (int k = lineStart; k < Caret; k++)
+                        for (int k = lineStart; k < Caret && cx <= world.Right; k++)
                             cx += r.Advance(s[k], TextSize, FontStyle.Regular);
-                        r.FillRect(new RectF(cx, y + lh * 0.1f, 3, lh * 0.8f), Rgba.Hex(0x1A8FE3));
+                        if (cx <= world.Right)
+                            r.FillRect(new RectF(cx, y + lh * 0.1f, 3, lh * 0.8f), Rgba.Hex(0x1A8FE3));
                     }
                 }
                 y += lh;

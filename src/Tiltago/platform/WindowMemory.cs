@@ -2,9 +2,56 @@ using System.Text.Json;
 
 namespace Tiltago.Platform;
 
-/// <summary>The window's size and place between runs: the short and long side of the "phone" and its corner.</summary>
-public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X = -1, int Y = -1)
+/// <summary>
+/// The window's size and place between runs: the short and long side of the "phone", and the corner of
+/// each of its shapes (X, Y upright in the menus; LandscapeX, LandscapeY turned for a game). -1, -1 is
+/// a corner never taken.
+/// </summary>
+public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X = -1, int Y = -1, int LandscapeX = -1, int LandscapeY = -1)
 {
+    public const int Unset = -1;
+
+    public (int X, int Y) Corner(bool portrait) => portrait ? (X, Y) : (LandscapeX, LandscapeY);
+
+    public WindowMemory WithCorner(bool portrait, int x, int y) => portrait ? this with { X = x, Y = y } : this with { LandscapeX = x, LandscapeY = y };
+
+    /// <summary>
+    /// Where a window of this memory opens on the monitors there are now: the monitor that holds the
+    /// remembered corner's window (else the first), the size shrunk to that monitor's usable area keeping
+    /// its shape, and the corner moved so the whole window is on it, or centred when it was never placed.
+    /// </summary>
+    public static RectI Place(int w, int h, (int X, int Y) corner, IReadOnlyList<RectI> monitors)
+    {
+        if (monitors.Count == 0)
+            return new RectI(corner.X, corner.Y, w, h);
+        bool placed = corner != (Unset, Unset);
+        var area = Usable(monitors[0]);
+        if (placed)
+        {
+            long cx = (long)corner.X + w / 2, cy = (long)corner.Y + h / 2;
+            foreach (var m in monitors)
+                if (cx >= m.X && cx < (long)m.X + m.W && cy >= m.Y && cy < (long)m.Y + m.H)
+                {
+                    area = Usable(m);
+                    break;
+                }
+        }
+        double k = Math.Min(1, Math.Min(area.W / (double)w, area.H / (double)h));
+        int fw = Math.Max(1, (int)(w * k)), fh = Math.Max(1, (int)(h * k));
+        if (!placed)
+            return new RectI(area.X + (area.W - fw) / 2, area.Y + (area.H - fh) / 2, fw, fh);
+        int x = (int)Math.Clamp((long)corner.X, area.X, area.X + area.W - fw);
+        int y = (int)Math.Clamp((long)corner.Y, area.Y, area.Y + area.H - fh);
+        return new RectI(x, y, fw, fh);
+    }
+
+    /// <summary>A monitor less the strips a desktop keeps for its title bars and panels.</summary>
+    private static RectI Usable(RectI m)
+    {
+        int top = m.H > 600 ? 32 : 0, bottom = m.H > 600 ? 48 : 0;
+        return new RectI(m.X, m.Y + top, m.W, Math.Max(1, m.H - top - bottom));
+    }
+
     public static WindowMemory Load(string path)
     {
         try
@@ -12,7 +59,9 @@ public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X
             if (File.Exists(path))
             {
                 string text = File.ReadAllText(path);
-                var m = new WindowMemory(Number(text, nameof(ShortSide)) ?? 0, Number(text, nameof(LongSide)) ?? 0, Number(text, nameof(X)) ?? -1, Number(text, nameof(Y)) ?? -1);
+                int a = Number(text, nameof(ShortSide)) ?? 0, b = Number(text, nameof(LongSide)) ?? 0;
+                var m = new WindowMemory(Math.Min(a, b), Math.Max(a, b), Number(text, nameof(X)) ?? Unset, Number(text, nameof(Y)) ?? Unset,
+                    Number(text, nameof(LandscapeX)) ?? Unset, Number(text, nameof(LandscapeY)) ?? Unset);
                 if (m.ShortSide is >= 200 and <= 10000 && m.LongSide is >= 200 and <= 10000)
                     return m;
             }
