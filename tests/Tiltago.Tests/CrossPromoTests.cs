@@ -199,6 +199,16 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void CachedDocumentKeepsItsTextUnescaped()
+    {
+        server.Set(CrossPromo.DocumentPath, "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан 😀\"}]");
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        // Escaped here and again by the preference file, a large document grew fivefold on every write.
+        Assert.Equal("[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан 😀\"}]", prefs.GetString("morvane", ""));
+    }
+
+    [Fact]
     public void OneDocumentBringsABoundedNumberOfEntries()
     {
         server.Set(CrossPromo.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));

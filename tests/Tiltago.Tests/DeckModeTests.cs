@@ -36,6 +36,48 @@ public sealed class DeckModeTests
         }
     }
 
+    /// <summary>Counts what a frame measures and draws, to show its cost follows what is on screen.</summary>
+    private sealed class CountingRenderer : IRenderer
+    {
+        public long Work;
+        public float Advance(int codepoint, float size, FontStyle style) { Work++; return size * 0.5f; }
+        public float LineHeight(float size) => size * 1.25f;
+        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
+        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
+        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
+        public void DrawText(string text, int start, int length, System.Numerics.Vector2 pos, float size, Rgba color, FontStyle style) => Work += length;
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+    }
+
+    [Theory]
+    [InlineData("paste")]
+    [InlineData("stored")]
+    public void AMegabyteLineKeepsWhatFitsSaysSoAndCostsOnlyWhatShows(string how)
+    {
+        string huge = new string('ж', 1_000_000);
+        using var rig = CustomRig(how == "stored" ? huge : "");
+        var field = rig.Find<TextField>("Input");
+        if (how == "paste")
+        {
+            rig.Clipboard.Text = huge;
+            rig.Input.Ctrl = true;
+            rig.Input.Press(Key.V);
+            rig.Frame();
+            rig.Input.Ctrl = false;
+        }
+        Assert.Equal(Custom.MaxTextLength, field.Text.Length);
+        Assert.True(rig.Find<Node>("Popup").Active);
+        Assert.Equal("Špil je predug: zadržano je samo prvih 20000 znakova.", rig.Find<Label>("PopupMessage").Text);
+        var counter = new CountingRenderer();
+        rig.Engine.Draw(counter);
+        Assert.InRange(counter.Work, 1, 2000);
+        rig.Input.BackDown = true;
+        rig.Frame();
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+        Assert.Equal(Custom.MaxTextLength, rig.Prefs.GetString("customWords", "").Length);
+    }
+
     [Fact]
     public void FieldOpensWithTheStoredTextAndClearStoresOnlyOnBack()
     {

@@ -178,6 +178,23 @@ public sealed class GameTests : IDisposable
         Assert.Equal(ScreenIds.Home, rig.ScreenId);
     }
 
+    [Fact]
+    public void LeavingDuringTheOpeningKeepsTheCoverUpUntilHomeOpens()
+    {
+        rig.Open(ScreenIds.Game);
+        rig.Run(0.5);
+        var cover = Game.transitionPanel;
+        rig.Input.BackDown = true;
+        rig.Frames(6);
+        rig.Input.BackDown = false;
+        while (rig.ScreenId == ScreenIds.Game && rig.Engine.Time < 10)
+        {
+            Assert.True(cover.Active, $"cover down at {rig.Engine.Time:F2} s");
+            rig.Frame();
+        }
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+    }
+
     private static string Markers(string list) =>
         string.Concat(ResultEntries.Split(list).Where(e => e.Length > 0).Select(e => e[0]));
 }

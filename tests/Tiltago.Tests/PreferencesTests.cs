@@ -68,7 +68,6 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("{\"version\":1,\"values\":{\"a\":{\"t\":\"i\",\"v\":")]
     [InlineData("\u0000\u0001garbage")]
-    [InlineData("{\"version\":1,\"values\":{\"a\":{\"t\":\"i\",\"v\":\"text\"}}}")]
     [InlineData("[1,2,3]")]
     public void DamagedFileIsMovedAsideWithAWarningAndDefaultsServe(string content)
     {
@@ -92,5 +91,64 @@ public sealed class PreferencesTests : IDisposable
         p.Flush();
         Assert.Equal(2, p.GetInt("a", 0));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("{\"t\":\"f\",\"v\":1e39}")]
+    [InlineData("{\"t\":\"f\",\"v\":-1e39}")]
+    [InlineData("{\"t\":\"i\",\"v\":3000000000}")]
+    [InlineData("{\"t\":\"i\",\"v\":1.5}")]
+    [InlineData("{\"t\":\"i\",\"v\":\"text\"}")]
+    [InlineData("{\"t\":\"s\",\"v\":7}")]
+    [InlineData("{\"t\":\"x\",\"v\":7}")]
+    [InlineData("{\"t\":1,\"v\":7}")]
+    [InlineData("{\"v\":7}")]
+    [InlineData("[]")]
+    public void OneBadEntryCostsOnlyItselfAndTheNextSaveWorks(string bad)
+    {
+        System.IO.File.WriteAllText(File, "{\"version\":1,\"values\":{\"lang\":{\"t\":\"s\",\"v\":\"sr\"},\"time\":" + bad +
+            ",\"Animals\":{\"t\":\"i\",\"v\":12},\"bonus\":{\"t\":\"f\",\"v\":2.5}}}");
+        string original = System.IO.File.ReadAllText(File);
+        var p = new FilePreferences(File, log);
+        Assert.Equal(("sr", 12, 2.5f), (p.GetString("lang", ""), p.GetInt("Animals", -1), p.GetFloat("bonus", 0)));
+        Assert.Equal(60f, p.GetFloat("time", 60));
+        Assert.False(p.HasKey("time"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("dropped: time;"));
+        Assert.Equal(original, System.IO.File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"))));
+
+        p.SetString("lang", "de");
+        p.Flush();
+        var again = new FilePreferences(File, new ListLog());
+        Assert.Equal(("de", 12, 2.5f, false), (again.GetString("lang", ""), again.GetInt("Animals", -1), again.GetFloat("bonus", 0), again.HasKey("time")));
+    }
+
+    [Fact]
+    public void ANonFiniteFloatWrittenByTheGameNeverStopsASave()
+    {
+        var p = new FilePreferences(File, log);
+        p.SetFloat("time", float.PositiveInfinity);
+        p.SetFloat("bonus", float.NaN);
+        p.SetInt("a", 1);
+        p.Flush();
+        var again = new FilePreferences(File, log);
+        Assert.Equal((1, 60f, false), (again.GetInt("a", 0), again.GetFloat("time", 60), again.HasKey("bonus")));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void BackgroundWritesCollapseToTheNewestAndSaveWaitsForThem()
+    {
+        var p = new FilePreferences(File, log, background: true);
+        for (int i = 0; i < 500; i++)
+        {
+            p.SetInt("n", i);
+            p.SetString("morvane", new string('x', 10_000) + i);
+            p.Flush();
+        }
+        p.Save();
+        var again = new FilePreferences(File, log);
+        Assert.Equal(499, again.GetInt("n", -1));
+        Assert.EndsWith("499", again.GetString("morvane", ""));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 }

@@ -114,4 +114,40 @@ public sealed class ReminderTests : IDisposable
         Assert.Empty(Service().Scheduled);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
     }
+
+    public static TheoryData<DateTime, TimeSpan, DateTime, DateTime?> Schedules() => new()
+    {
+        // On the beat: the next time after now, however far behind the reminder fell.
+        { new(2026, 12, 1, 9, 0, 0), TimeSpan.FromDays(14), new(2026, 12, 23, 12, 0, 0), new DateTime(2026, 12, 29, 9, 0, 0) },
+        { new(2026, 12, 9, 9, 0, 0), TimeSpan.FromDays(14), new(2026, 12, 23, 9, 0, 0), new DateTime(2027, 1, 6, 9, 0, 0) },
+        // Due in year 1 every second: bounded to a minute, and found without walking the centuries.
+        { new(1, 1, 1), TimeSpan.FromSeconds(1), new(2026, 12, 23, 12, 0, 30), new DateTime(2026, 12, 23, 12, 1, 0) },
+        // A repeat near the largest span is bounded to a year.
+        { new(2026, 12, 1), TimeSpan.MaxValue - TimeSpan.FromDays(1), new(2026, 12, 23), new DateTime(2027, 12, 2) },
+        // Past the calendar's end there is no next time.
+        { new(9999, 12, 1), TimeSpan.FromDays(300), new(9999, 12, 2), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Schedules))]
+    public void NextTimeIsFoundByArithmeticAndBounded(DateTime due, TimeSpan repeat, DateTime now, DateTime? next) =>
+        Assert.Equal(next, FileNotifications.NextAfter(due, repeat, now));
+
+    [Theory]
+    [InlineData("0001-01-01T00:00:00", "00:00:01")]
+    [InlineData("2026-12-01T00:00:00", "10675199.02:48:05.4775807")]
+    [InlineData("9999-12-31T00:00:00", "14.00:00:00")]
+    public void HostileScheduleInTheFileNeitherHangsNorStopsTheStart(string fire, string repeat)
+    {
+        File.WriteAllText(Path.Combine(dir, "reminders.json"),
+            $$$"""{"NextId":2,"Channels":[],"Displayed":[],"Scheduled":[{"Id":1,"ChannelId":"channel_tiltago","Notification":{"Title":"t","Text":"x","SmallIcon":"s","LargeIcon":"l","FireTime":"{{{fire}}}","RepeatInterval":"{{{repeat}}}","ShouldAutoCancel":true,"GroupSummary":true}}]}""");
+        var service = Service();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        service.DeliverDue(new DateTime(2026, 12, 23, 12, 0, 0));
+        service.DeliverDue(new DateTime(9999, 12, 31, 12, 0, 0));
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+        Assert.All(service.Scheduled, e => Assert.True(e.Notification.FireTime > new DateTime(2026, 12, 23, 12, 0, 0)));
+        StartHome(service, new DateTime(2026, 12, 23, 12, 0, 0));
+        Assert.Single(service.Scheduled);
+    }
 }

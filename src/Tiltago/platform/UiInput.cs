@@ -91,8 +91,9 @@ internal sealed class UiInput
                 sv.ScrollBy(-input.Wheel * 90);
         }
 
-        // Typing on a screen with one text field and no button chosen goes into the field.
-        if (field == null && focused == null && input.Typed.Count > 0 && FocusField(root) is { } typedInto)
+        // Typing or pasting on a screen with one text field and no button chosen goes into the field.
+        bool pasting = input.Ctrl && input.WasPressed(Key.V);
+        if (field == null && focused == null && (input.Typed.Count > 0 || pasting) && FocusField(root) is { } typedInto)
             SetField(typedInto);
 
         if (field is { } tf)

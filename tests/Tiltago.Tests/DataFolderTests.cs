@@ -1,0 +1,119 @@
+using Tiltago.Platform;
+
+namespace Tiltago.Tests;
+
+/// <summary>What other programs (or a crash) may leave in the data folder, and the pictures that may come from the network.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tiltago-data").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    public enum Leftover { None, StaleFile, LinkToAFile, DanglingLink, EmptyFolder, FullFolder }
+
+    [Theory]
+    [InlineData(Leftover.None)]
+    [InlineData(Leftover.StaleFile)]
+    [InlineData(Leftover.LinkToAFile)]
+    [InlineData(Leftover.DanglingLink)]
+    [InlineData(Leftover.EmptyFolder)]
+    [InlineData(Leftover.FullFolder)]
+    public void TemporaryFileIsAlwaysMadeNewAndNothingIsWrittenThroughALink(Leftover leftover)
+    {
+        string path = Path.Combine(dir, "reminders.json"), tmp = path + ".tmp", victim = Path.Combine(dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        switch (leftover)
+        {
+            case Leftover.StaleFile: File.WriteAllText(tmp, "half a fi"); break;
+            case Leftover.LinkToAFile: File.CreateSymbolicLink(tmp, victim); break;
+            case Leftover.DanglingLink: File.CreateSymbolicLink(tmp, Path.Combine(dir, "nowhere", "file")); break;
+            case Leftover.EmptyFolder: Directory.CreateDirectory(tmp); break;
+            case Leftover.FullFolder: Directory.CreateDirectory(tmp); File.WriteAllText(Path.Combine(tmp, "inside"), "x"); break;
+        }
+        AtomicFile.Write(path, fs => fs.Write("new"u8));
+        AtomicFile.Write(path, fs => fs.Write("newer"u8));
+        Assert.Equal("newer", File.ReadAllText(path));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(new FileInfo(path).LinkTarget != null);
+        Assert.Empty(Directory.GetFiles(dir, "reminders.json.tmp*"));
+    }
+
+    [Fact]
+    public void PreferencesSaveDespiteAFolderInTheTemporaryFilesPlace()
+    {
+        string path = Path.Combine(dir, "prefs.json");
+        Directory.CreateDirectory(path + ".tmp");
+        File.WriteAllText(Path.Combine(path + ".tmp", "x"), "x");
+        var log = new ListLog();
+        var prefs = new FilePreferences(path, log);
+        prefs.SetString("lang", "ru");
+        prefs.Flush();
+        Assert.Equal("ru", new FilePreferences(path, log).GetString("lang", ""));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("png 720x150", true)]
+    [InlineData("png 4096x2048", true)]
+    [InlineData("png 32000x32000", false)]
+    [InlineData("png 4097x10", false)]
+    [InlineData("png 4096x4096", false)]
+    [InlineData("png 0x10", false)]
+    [InlineData("png 4294967295x1", false)]
+    [InlineData("jpeg 640x480", true)]
+    [InlineData("jpeg 65535x65535", false)]
+    [InlineData("png cut short", false)]
+    [InlineData("jpeg cut short", false)]
+    [InlineData("svg", false)]
+    [InlineData("empty", false)]
+    public void OnlyPicturesOfASaneDeclaredSizePassTheirHeader(string picture, bool sane)
+    {
+        byte[] bytes = picture switch
+        {
+            "png cut short" => TestPictures.Png(10, 10)[..20],
+            "jpeg cut short" => TestPictures.Jpeg(10, 10)[..10],
+            "svg" => "<svg xmlns=\"http://www.w3.org/2000/svg\"/>"u8.ToArray(),
+            "empty" => [],
+            _ when picture.StartsWith("png ") => TestPictures.Png(uint.Parse(picture[4..].Split('x')[0]), uint.Parse(picture.Split('x')[1])),
+            _ => TestPictures.Jpeg(ushort.Parse(picture[5..].Split('x')[0]), ushort.Parse(picture.Split('x')[1])),
+        };
+        Assert.Equal(sane, PictureHeader.IsSane(bytes));
+    }
+
+    private static readonly RectI Screen = new(0, 0, 1280, 1024);
+    private static readonly RectI Left = new(-1920, 0, 1920, 1080);
+
+    public static TheoryData<int, int, int, int, RectI> Placements() => new()
+    {
+        // Never placed: centred in the usable area (the monitor less a title bar and a panel).
+        { 450, 800, -1, -1, new RectI(415, 104, 450, 800) },
+        // A good place is kept.
+        { 450, 800, 100, 40, new RectI(100, 40, 450, 800) },
+        // Partly below the screen: moved up until all of it shows.
+        { 450, 800, 100, 700, new RectI(100, 176, 450, 800) },
+        // Off every monitor, or wrapped to a negative place: brought onto the first.
+        { 450, 800, 3000, 3000, new RectI(830, 176, 450, 800) },
+        { 450, 800, -100000, 5, new RectI(0, 32, 450, 800) },
+        // Larger than the monitor: shrunk, keeping its shape.
+        { 10000, 10000, 0, 0, new RectI(0, 32, 944, 944) },
+        { 540, 960, 0, 0, new RectI(0, 32, 531, 944) },
+        // On the monitor left of the main one: kept there.
+        { 450, 800, -1500, 40, new RectI(-1500, 40, 450, 800) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void WindowOpensWhollyOnAMonitor(int w, int h, int x, int y, RectI expected) =>
+        Assert.Equal(expected, WindowMemory.Place(w, h, (x, y), [Screen, Left]));
+
+    [Fact]
+    public void EachShapeKeepsItsOwnCornerAndAShortSideLongerThanTheLongOneIsTurned()
+    {
+        string file = Path.Combine(dir, "window.json");
+        new WindowMemory(600, 1000, 10, 20).WithCorner(portrait: false, 300, 400).Save(file);
+        var m = WindowMemory.Load(file);
+        Assert.Equal(((10, 20), (300, 400)), (m.Corner(true), m.Corner(false)));
+        File.WriteAllText(file, """{"ShortSide":1000,"LongSide":600,"X":5,"Y":6}""");
+        Assert.Equal(new WindowMemory(600, 1000, 5, 6), WindowMemory.Load(file));
+    }
+}
