@@ -25,7 +25,8 @@ public static partial class ClosedSets
             "Columbus", "Oklahoma City", "Salem", "Harrisburg", "Providence", "Columbia", "Pierre", "Nashville",
             "Austin", "Salt Lake City", "Montpelier", "Richmond", "Olympia", "Charleston", "Madison", "Cheyenne"
         ]),
-        // Every person who has served as president, each once (Grover Cleveland and Donald Trump served two non-consecutive terms), up to Donald Trump, in office again since January 2025.
+        // Every person who has served as president, each once (Grover Cleveland and Donald Trump served two
+        // non-consecutive terms), up to Donald Trump, in office again since January 2025.
         ("en/US Presidents",
         [
             "George Washington", "John Adams", "Thomas Jefferson", "James Madison", "James Monroe", "John Quincy Adams",
@@ -56,7 +57,8 @@ public static partial class ClosedSets
             "Hassium", "Meitnerium", "Darmstadtium", "Roentgenium", "Copernicium", "Nihonium", "Flerovium", "Moscovium",
             "Livermorium", "Tennessine", "Oganesson"
         ]),
-        // The 193 member states of the United Nations plus its two observer states, Vatican City and Palestine; no Taiwan, Kosovo or dependent territories.
+        // The 193 member states of the United Nations plus its two observer states, Vatican City and Palestine; no
+        // Taiwan, Kosovo or dependent territories.
         ("en/Countries of the World",
         [
             "Afghanistan", "Albania", "Algeria", "Andorra", "Angola", "Antigua and Barbuda", "Argentina", "Armenia",
