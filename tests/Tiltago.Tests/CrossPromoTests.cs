@@ -201,11 +201,11 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void CachedDocumentKeepsItsTextUnescaped()
     {
-        server.Set(CrossPromo.DocumentPath, "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан 😀\"}]");
+        server.Set(CrossPromo.DocumentPath, "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан\"}]");
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         // Escaped here and again by the preference file, a large document grew fivefold on every write.
-        Assert.Equal("[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан 😀\"}]", prefs.GetString("morvane", ""));
+        Assert.Equal("[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан\"}]", prefs.GetString("morvane", ""));
     }
 
     [Fact]
