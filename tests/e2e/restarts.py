@@ -66,6 +66,58 @@ print("pictures kept:", pictures)
 if pictures != ["com.example.alpha.png", "com.example.beta.png"]:
     failures.append(f"pictures kept: {pictures}")
 
+def prefs():
+    with open(os.path.join(data, "prefs.json")) as f:
+        return json.load(f)["values"]
+
+
+def move_date_back():
+    doc = {"version": 1, "values": prefs()}
+    doc["values"]["lastDate"] = {"t": "s", "v": "2000/01/01"}
+    with open(os.path.join(data, "prefs.json"), "w") as f:
+        json.dump(doc, f)
+
+
+def start_once(name, *extra):
+    with open(os.path.join(OUT, name + ".log"), "w") as out:
+        code = subprocess.run([BIN, "--data-dir", data, "--promo-host", base, "--quit-after", "4", *extra],
+                              stdout=out, stderr=subprocess.STDOUT, timeout=60).returncode
+    if code != 0:
+        failures.append(f"{name} exited {code}")
+    return open(os.path.join(OUT, name + ".log")).read()
+
+
+# The first start of a new day fetches that day's document, though Home writes the date as well.
+routes["/promo/android_tiltago2.json"] = json.dumps([{"title": "com.example.daytwo", "img": base + "/a.png", "time": 1}]).encode()
+move_date_back()
+start_once("new-day")
+if "com.example.daytwo" not in prefs()["morvane"]["v"]:
+    failures.append("the first start of a new day did not fetch that day's document")
+
+# A document whose entry repeats a key is refused without an error, and a later good one is taken.
+routes["/promo/android_tiltago2.json"] = b'[{"title":"com.example.gamma","time":3,"time":4}]'
+move_date_back()
+log = start_once("repeated-key")
+if "Promotion document unreadable" not in log or "[error]" in log or "com.example.gamma" in prefs()["morvane"]["v"]:
+    failures.append("a document with a repeated key was not refused cleanly")
+routes["/promo/android_tiltago2.json"] = json.dumps([{"title": "com.example.delta", "img": base + "/b.png", "time": 1}]).encode()
+move_date_back()
+start_once("good-again")
+if "com.example.delta" not in prefs()["morvane"]["v"]:
+    failures.append("a good document after a refused one was not taken")
+
+# A tap of Escape in a game counts one game, however many frames it lasts.
+game = subprocess.Popen([BIN, "--data-dir", data, "--screen", "Game", "--quit-after", "9"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+time.sleep(4)
+played = prefs().get("playedGames", {"v": 1})["v"]
+subprocess.run(["xdotool", "keydown", "Escape"])
+time.sleep(0.1)
+subprocess.run(["xdotool", "keyup", "Escape"])
+game.wait(timeout=30)
+print(f"games counted by one Escape tap: {prefs()['playedGames']['v'] - played}")
+if prefs()["playedGames"]["v"] != played + 1:
+    failures.append(f"one Escape tap moved the game counter from {played} to {prefs()['playedGames']['v']}")
+
 # A second copy on the same folder says so and leaves, and the first goes on unharmed.
 first = subprocess.Popen([BIN, "--data-dir", data, "--quit-after", "8"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 time.sleep(3)
