@@ -12,11 +12,13 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
 
     public SynthAudio(ILog log)
     {
+        bool quiet = QuietAlsa();
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
-            log.Warning("No audio device: the game runs without sound");
+            int said = Volatile.Read(ref alsaErrors);
+            log.Warning("No audio device: the game runs without sound" + (quiet && said > 0 ? $" (the sound library reported {said} errors)" : ""));
             return;
         }
         sounds[Clips.Correct.Name] = Make(Chime([784, 1047], 0.09f, 0.22f));
@@ -27,6 +29,34 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
     }
 
     public bool Ready { get; }
+
+    private static int alsaErrors;
+
+    [DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
+    // ALSA's handler is variadic; the arguments after the format are never read, so the fixed ones are all it needs.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void AlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format) => Interlocked.Increment(ref alsaErrors);
+
+    /// <summary>
+    /// With no sound card ALSA prints dozens of lines while the device is looked for; they are counted
+    /// instead, and the game's own warning says it once.
+    /// </summary>
+    private static bool QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            snd_lib_error_set_handler(&AlsaError);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     public void Play(SoundClip clip)
     {
