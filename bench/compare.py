@@ -1,45 +1,173 @@
 #!/usr/bin/env python3
-"""Start-up time and peak memory of the game beside the bare Raylib floor, alternating runs so both
-see the same machine load. Reports medians against the budgets; never fails on the figures.
+"""The game beside the bare Raylib floor, in alternating runs so both see the same machine load:
+start-up (first frame presented, and on a fresh install the first frame with every picture), peak
+memory, and what idle Home and idle Settings cost in CPU beside the floor's one line of text.
+Reports medians against the goals; never fails on the figures.
 
-usage: compare.py GAME FLOOR [RUNS]   (run under xvfb-run; GAME and FLOOR are the built binaries)"""
-import os, re, statistics, subprocess, sys, tempfile
+usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR]
+  (run under xvfb-run; GAME and FLOOR are the built binaries; --baseline and --old-floor measure an
+  earlier build in the same runs, for a before-and-after table)
 
-GAME, FLOOR = sys.argv[1], sys.argv[2]
-RUNS = int(sys.argv[3]) if len(sys.argv) > 3 else 5
-data = tempfile.mkdtemp(prefix="tiltago-compare-")
-with open(os.path.join(data, "prefs.json"), "w") as f:
-    f.write('{"version":1,"values":{"lang":{"t":"s","v":"en"}}}')
-measure = os.path.join(data, "measure.txt")
+CPU is read from /proc/PID/stat (user + system time of every thread, the software renderer's among
+them) over the same seconds in which the probe counts frames."""
+import os, re, shutil, statistics, subprocess, sys, tempfile, time
+
+args = [a for a in sys.argv[1:]]
+def option(name):
+    if name in args:
+        i = args.index(name)
+        value = args[i + 1]
+        del args[i:i + 2]
+        return value
+    return None
+
+BASELINE, OLD_FLOOR = option("--baseline"), option("--old-floor")
+GAME, FLOOR = args[0], args[1]
+RUNS = int(args[2]) if len(args) > 2 else 5
+SETTLE, WINDOW = 3.0, 5.0
+TICK = os.sysconf("SC_CLK_TCK")
+work = tempfile.mkdtemp(prefix="tiltago-compare-")
+PREFS = '{"version":1,"values":{"lang":{"t":"s","v":"en"}}}'
+
+
+def fresh_data(name):
+    d = os.path.join(work, name)
+    shutil.rmtree(d, ignore_errors=True)
+    os.makedirs(d)
+    with open(os.path.join(d, "prefs.json"), "w") as f:
+        f.write(PREFS)
+    return d
+
+
+def cpu_seconds(pid):
+    with open(f"/proc/{pid}/stat") as f:
+        fields = f.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) / TICK
 
 
 def figure(text, name):
-    m = re.search(name + r"=(\d+)", text)
-    return int(m.group(1)) if m else None
+    m = re.search(r"(?:^|\s)" + re.escape(name) + r"=([\d.]+)", text)
+    return float(m.group(1)) if m else None
 
 
-game, floor = [], []
-# The first start draws the deck icons from SVG; it is reported on its own, the rest are later starts.
-for i in range(RUNS + 1):
-    if os.path.exists(measure):
-        os.remove(measure)
-    subprocess.run([GAME, "--data-dir", data, "--quit-after", "4", "--measure", "2", "--measure-file", measure],
-                   stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=60)
-    text = open(measure).read() if os.path.exists(measure) else ""
-    out = subprocess.run([FLOOR, "2"], capture_output=True, text=True, timeout=60).stdout
-    g = (figure(text, "startup_ms"), figure(text, "peak_rss_mb"))
-    fl = (figure(out, "startup_ms"), figure(out, "peak_rss_mb"))
-    if None in g or None in fl:
-        print(f"run {i}: no figures (game: {text.strip()!r}, floor: {out.strip()!r})")
-        continue
-    label = "first start" if i == 0 else f"run {i}"
-    print(f"{label}: game {g[0]} ms {g[1]} MB, floor {fl[0]} ms {fl[1]} MB")
-    if i > 0:
-        game.append(g)
-        floor.append(fl)
+def wait_line(read, pattern, timeout=30):
+    end = time.time() + timeout
+    while time.time() < end:
+        text = read()
+        if re.search(pattern, text):
+            return True
+        time.sleep(0.02)
+    return False
 
-if game:
-    gs, fs = statistics.median(x[0] for x in game), statistics.median(x[0] for x in floor)
-    gm, fm = statistics.median(x[1] for x in game), statistics.median(x[1] for x in floor)
-    print(f"median start-up: game {gs:.0f} ms, floor {fs:.0f} ms, {gs / fs:.2f}x (budget 1.5x)")
-    print(f"median peak memory: game {gm:.0f} MB, floor {fm:.0f} MB, +{gm - fm:.0f} MB (budget +80 MB)")
+
+def run(kind, binary, data=None, screen=None):
+    """One start: start-up, peak memory, and CPU over WINDOW seconds once SETTLE seconds have passed."""
+    total = SETTLE + WINDOW
+    if kind == "game":
+        measure = os.path.join(data, "measure.txt")
+        if os.path.exists(measure):
+            os.remove(measure)
+        cmd = [binary, "--data-dir", data, "--measure-after", str(SETTLE), "--measure", str(WINDOW), "--measure-file", measure,
+               "--quit-after", str(total + 6)]
+        if screen:
+            cmd += ["--screen", screen]
+        p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        read = lambda: open(measure).read() if os.path.exists(measure) else ""
+    else:
+        out = os.path.join(work, "floor.txt")
+        sink = open(out, "w")
+        cmd = [binary, str(total)] + ([str(SETTLE)] if kind == "floor" else [])
+        p = subprocess.Popen(cmd, stdout=sink, stderr=subprocess.DEVNULL)
+        read = lambda: open(out).read()
+    try:
+        if not wait_line(read, r"startup_ms="):
+            return None
+        time.sleep(SETTLE)
+        c0, t0 = cpu_seconds(p.pid), time.time()
+        time.sleep(WINDOW)
+        c1, t1 = cpu_seconds(p.pid), time.time()
+        p.wait(timeout=60)
+    except (OSError, subprocess.TimeoutExpired):
+        p.kill()
+        return None
+    text = read()
+    frames = figure(text, "frames")
+    r = {
+        "startup": figure(text, "startup_ms"), "rss": figure(text, "peak_rss_mb"),
+        "cpu": (c1 - c0) / (t1 - t0) * 100, "fps": frames / WINDOW if frames else None,
+        "whole": figure(text, "whole_ms"),
+    }
+    if kind == "old" and frames:
+        # The floor as it was counts every frame after the first.
+        r["fps"] = frames / total
+    m = re.search(r"interval_ms p50=([\d.]+)", text)
+    r["interval"] = float(m.group(1)) if m else None
+    m = re.search(r"work_ms p50=([\d.]+)", text)
+    r["work"] = float(m.group(1)) if m else None
+    r["drawn"] = figure(text, "drawn")
+    r["per_frame"] = r["cpu"] / 100 / r["fps"] * 1000 if r["fps"] else None
+    return r
+
+
+subjects = [("game", GAME)] + ([("before", BASELINE)] if BASELINE else [])
+floors = [("floor", FLOOR)] + ([("old floor", OLD_FLOOR)] if OLD_FLOOR else [])
+results = {}
+def keep(label, key, r):
+    if r is not None:
+        results.setdefault((label, key), []).append(r)
+
+for i in range(RUNS):
+    for label, binary in subjects:
+        # A fresh install first: no picture drawn before, no window remembered.
+        keep(label, "fresh", run("game", binary, fresh_data(f"{label}-fresh")))
+        warm = os.path.join(work, f"{label}-warm")
+        if not os.path.isdir(warm):
+            fresh_data(f"{label}-warm")
+        keep(label, "home", run("game", binary, warm))
+        keep(label, "settings", run("game", binary, warm, "Settings"))
+    for label, binary in floors:
+        keep(label, "home", run("floor" if label == "floor" else "old", binary))
+    print(f"round {i + 1} of {RUNS} done", file=sys.stderr)
+
+
+def med(label, key, field):
+    values = [r[field] for r in results.get((label, key), []) if r.get(field) is not None]
+    return statistics.median(values) if values else None
+
+
+def show(v, unit="", digits=0):
+    return "—" if v is None else f"{v:.{digits}f}{unit}"
+
+
+def ratio(a, b):
+    return "" if a is None or not b else f"{a / b:.2f}x"
+
+
+floor = lambda field: med("floor", "home", field)
+rows = [
+    ("first frame presented (ms)", "home", "startup", "", 0, floor("startup")),
+    ("fresh install: first frame presented (ms)", "fresh", "startup", "", 0, floor("startup")),
+    ("fresh install: first frame whole (ms)", "fresh", "whole", "", 0, None),
+    ("CPU while idle on Home (% of a core)", "home", "cpu", "%", 0, floor("cpu")),
+    ("CPU while idle on Settings (% of a core)", "settings", "cpu", "%", 0, floor("cpu")),
+    ("frames per second, idle Home", "home", "fps", "", 0, floor("fps")),
+    ("CPU per frame, idle Home (ms)", "home", "per_frame", "", 1, floor("per_frame")),
+    ("frame interval p50, idle Home (ms)", "home", "interval", "", 2, floor("interval")),
+    ("frame work p50, idle Home (ms)", "home", "work", "", 2, floor("work")),
+    ("frames drawn in full, idle Home", "home", "drawn", "", 0, None),
+    ("peak RSS, Home (MB)", "home", "rss", "", 0, floor("rss")),
+]
+print(f"medians of {RUNS} alternating runs, {SETTLE:.0f} s settle + {WINDOW:.0f} s window each")
+labels = [l for l, _ in subjects]
+head = "| figure | " + " | ".join(labels) + " | floor | " + " | ".join(f"{l} / floor" for l in labels)
+if OLD_FLOOR:
+    head += " | old floor"
+print(head + " |")
+print("|" + "---|" * (head.count("|") - 1 + (0 if not OLD_FLOOR else 0)))
+for name, key, field, unit, digits, fl in rows:
+    values = [med(l, key, field) for l in labels]
+    cells = [show(v, unit, digits) for v in values] + [show(fl, unit, digits)] + [ratio(v, fl) for v in values]
+    if OLD_FLOOR:
+        cells.append(show(med("old floor", "home", field), unit, digits) if key == "home" else "")
+    print(f"| {name} | " + " | ".join(cells) + " |")
+shutil.rmtree(work, ignore_errors=True)

@@ -23,17 +23,31 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
     // A desktop screen saver is the system's business; a game window does not hold it off.
     public void KeepScreenOn() { }
 
-    private int requestedFps;
+    /// <summary>The most frames a second while the window is out of focus or hidden: it is on show, but nobody plays in it.</summary>
+    public const int BackgroundFrameRate = 30;
 
-    // Screens may be built on a worker while the window opens; the frame pacing belongs to the window thread.
+    private int requestedFps;
+    private int wantedFps = 60;
+    private int appliedFps;
+
+    // The frame pacing belongs to the window thread; a screen only leaves its wish here.
     public void SetTargetFrameRate(int fps) => Interlocked.Exchange(ref requestedFps, fps);
 
-    /// <summary>Hands the last frame rate a screen asked for to raylib; called by the window thread.</summary>
-    public void ApplyFrameRate()
+    /// <summary>
+    /// Hands raylib the last frame rate a screen asked for, or the background rate while the window is
+    /// out of focus; called by the window thread. The running time does not depend on the rate.
+    /// </summary>
+    public void ApplyFrameRate(bool foreground)
     {
         int fps = Interlocked.Exchange(ref requestedFps, 0);
         if (fps > 0)
-            Raylib.SetTargetFPS(fps);
+            wantedFps = fps;
+        int target = foreground ? wantedFps : Math.Min(wantedFps, BackgroundFrameRate);
+        if (target != appliedFps)
+        {
+            appliedFps = target;
+            Raylib.SetTargetFPS(target);
+        }
     }
 
     public void Quit() => QuitRequested = true;

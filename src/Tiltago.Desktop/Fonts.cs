@@ -114,8 +114,11 @@ public sealed unsafe class Fonts : IDisposable
     private Task<Glyphs>? pendingDisplay;
     private readonly ILog log;
 
-    /// <summary>Starts the distance-field face, then takes it on once its glyphs are ready; called once per frame after the first.</summary>
-    public void Poll()
+    /// <summary>
+    /// Starts the distance-field face, then takes it on once its glyphs are ready; called once per frame
+    /// after the first. True in the frame it is taken on, as large text then looks different.
+    /// </summary>
+    public bool Poll()
     {
         if (makeDisplay != null)
         {
@@ -123,7 +126,7 @@ public sealed unsafe class Fonts : IDisposable
             makeDisplay = null;
         }
         if (pendingDisplay is not { IsCompleted: true } task)
-            return;
+            return false;
         pendingDisplay = null;
         Shader = Raylib.LoadShaderFromMemory(null, DistanceShader);
         if (task.IsCompletedSuccessfully && task.Result.Count > 0 && Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault())
@@ -133,6 +136,7 @@ public sealed unsafe class Fonts : IDisposable
         }
         else
             log.Warning("Distance-field text is not available here; large text is scaled from the bitmap font");
+        return true;
     }
 
     public Shader Shader { get; private set; }

@@ -4,66 +4,109 @@ using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
-/// <summary>Start-up time, frame-time percentiles and peak memory, logged when the measuring time is over.</summary>
-internal sealed class FrameProbe(ILog log, double seconds, string? file, double after = 0)
+/// <summary>
+/// Start-up time, frame times, CPU and memory, logged when the measuring time is over (and on the way,
+/// when asked). The headline is the frame interval, from the start of one frame to the start of the
+/// next, which is what a player sees; the work up to the hand-over to the driver is reported beside
+/// it, as a software renderer does most of its drawing after that hand-over.
+/// </summary>
+internal sealed class FrameProbe(ILog log, ProbeOptions options)
 {
-    private bool measuring;
     private readonly List<double> work = new(20000);
     private readonly List<double> intervals = new(20000);
     private readonly Stopwatch since = Stopwatch.StartNew();
-    private long last;
     private bool first = true;
+    private bool whole;
+    private bool measuring;
+    private long last;
+    private int drawn;
+    private TimeSpan cpuAtStart;
+    private (int Frame, int Drawn, double At, TimeSpan Cpu) period;
+    private int periods;
 
     public bool Done { get; private set; }
 
-    public void Frame(long frameStart, long workDone, string? screen)
+    /// <summary>One frame: when it began, when its work was handed over, whether it was drawn anew and how many pictures it still lacked.</summary>
+    public void Frame(long frameStart, long workDone, string? screen, bool drew, int missing)
     {
-        long end = Stopwatch.GetTimestamp();
         if (first)
         {
             first = false;
-            double startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Report($"startup_ms={startup.ToString("F0", CultureInfo.InvariantCulture)} first_screen={screen}");
+            Report($"startup_ms={SinceProcessStart()} first_screen={screen}");
             since.Restart();
         }
-        else if (!measuring)
+        if (!whole && drew && missing == 0)
         {
-            if (since.Elapsed.TotalSeconds >= after)
+            whole = true;
+            Report($"whole_ms={SinceProcessStart()}");
+        }
+        if (!measuring)
+        {
+            // A window kept for one screen starts counting once that screen shows.
+            if (options.Screen != null && screen != options.Screen)
+                since.Restart();
+            else if (since.Elapsed.TotalSeconds >= options.After)
             {
                 measuring = true;
                 since.Restart();
+                last = frameStart;
+                cpuAtStart = Cpu();
+                period = (0, 0, 0, cpuAtStart);
             }
+            return;
         }
-        else
+        work.Add(Stopwatch.GetElapsedTime(frameStart, workDone).TotalMilliseconds);
+        intervals.Add(Stopwatch.GetElapsedTime(last, frameStart).TotalMilliseconds);
+        last = frameStart;
+        if (drew)
+            drawn++;
+        double t = since.Elapsed.TotalSeconds;
+        if (options.Every > 0 && t - period.At >= options.Every)
         {
-            work.Add(Stopwatch.GetElapsedTime(frameStart, workDone).TotalMilliseconds);
-            intervals.Add(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
+            periods++;
+            Summary($"period={periods}", period.Frame, drawn - period.Drawn, t - period.At, period.Cpu);
+            period = (work.Count, drawn, t, Cpu());
         }
-        last = end;
-        if (measuring && !Done && since.Elapsed.TotalSeconds >= seconds)
+        if (!Done && t >= options.Seconds)
         {
             Done = true;
-            work.Sort();
-            intervals.Sort();
-            var p = Process.GetCurrentProcess();
-            Report(string.Create(CultureInfo.InvariantCulture,
-                $"screen={screen} frames={work.Count} work_ms p50={P(work, 0.5):F2} p90={P(work, 0.9):F2} p99={P(work, 0.99):F2} max={P(work, 1):F2} " +
-                $"interval_ms p50={P(intervals, 0.5):F2} p99={P(intervals, 0.99):F2} within_8.3ms={Share(work, 8.3):P1} peak_rss_mb={p.PeakWorkingSet64 / 1048576.0:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} allocated_mb={GC.GetTotalAllocatedBytes() / 1048576.0:F0} gen0_collections={GC.CollectionCount(0)}"));
+            Summary($"screen={screen}", 0, drawn, t, cpuAtStart);
         }
     }
 
-    private static double P(List<double> sorted, double q) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(q * (sorted.Count - 1)))];
+    private void Summary(string head, int from, int drawnHere, double seconds, TimeSpan cpuBefore)
+    {
+        var w = work.GetRange(from, work.Count - from);
+        var iv = intervals.GetRange(from, intervals.Count - from);
+        w.Sort();
+        iv.Sort();
+        var p = Process.GetCurrentProcess();
+        double cpu = (p.TotalProcessorTime - cpuBefore).TotalSeconds;
+        seconds = Math.Max(0.001, seconds);
+        Report(string.Create(CultureInfo.InvariantCulture,
+            $"{head} frames={iv.Count} fps={iv.Count / seconds:F1} drawn={drawnHere} " +
+            $"interval_ms p50={P(iv, 0.5):F2} p90={P(iv, 0.9):F2} p99={P(iv, 0.99):F2} max={P(iv, 1):F2} " +
+            $"work_ms p50={P(w, 0.5):F2} p99={P(w, 0.99):F2} max={P(w, 1):F2} " +
+            $"cpu_pct={cpu / seconds * 100:F0} cpu_ms_per_frame={cpu * 1000 / Math.Max(1, iv.Count):F2} " +
+            $"rss_mb={p.WorkingSet64 / 1048576.0:F0} peak_rss_mb={p.PeakWorkingSet64 / 1048576.0:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} " +
+            $"allocated_mb={GC.GetTotalAllocatedBytes() / 1048576.0:F0} gen0_collections={GC.CollectionCount(0)}"));
+    }
 
-    private static double Share(List<double> values, double limit) => values.Count == 0 ? 1 : values.Count(v => v <= limit) / (double)values.Count;
+    private static TimeSpan Cpu() => Process.GetCurrentProcess().TotalProcessorTime;
+
+    private static string SinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);
+
+    private static double P(List<double> sorted, double q) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(q * (sorted.Count - 1)))];
 
     private void Report(string line)
     {
         log.Info("MEASURE " + line);
-        if (file != null)
+        if (options.File != null)
         {
             try
             {
-                File.AppendAllText(file, line + Environment.NewLine);
+                File.AppendAllText(options.File, line + Environment.NewLine);
             }
             catch (IOException)
             {
@@ -71,3 +114,9 @@ internal sealed class FrameProbe(ILog log, double seconds, string? file, double 
         }
     }
 }
+
+/// <summary>
+/// What the probe measures: for how many seconds, from how long after the first frame (or after the
+/// named screen shows), and how often it reports on the way (0: only at the end).
+/// </summary>
+internal sealed record ProbeOptions(double Seconds, string? File, double After, string? Screen, double Every);

@@ -35,6 +35,10 @@ public sealed class Host(Options options)
     private bool backLatch;
     private bool minimised;
     private long workDone;
+    private readonly PictureCache cache = new();
+    private bool redrawNext = true;
+    private bool drewThisFrame;
+    private int adsVersion = -1;
     private volatile bool leaving;
 
     private void Leave(System.Runtime.InteropServices.PosixSignalContext context)
@@ -88,7 +92,9 @@ public sealed class Host(Options options)
         // Opening the window takes a fifth of a second on the window thread; the game is built beside it.
         var building = Task.Run(() => Build(dataDir));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the corners and pictures carry their own smooth edges, and a multisampled
+        // window costs the software renderer twice the work of drawing on every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (firstW, firstH) = FirstSize(window.ShortSide, window.LongSide, Display.ScreenSize());
         Raylib.InitWindow(firstW, firstH, "Tiltago");
         if (!Raylib.IsWindowReady())
@@ -108,7 +114,7 @@ public sealed class Host(Options options)
         using var http = built.Http;
         using var audio = built.Audio;
         double nextReminderCheck = 30;
-        device.ApplyFrameRate();
+        device.ApplyFrameRate(foreground: true);
         if (options.Fullscreen)
             ToggleFullscreen();
         var fonts = built.Fonts;
@@ -117,29 +123,36 @@ public sealed class Host(Options options)
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
         using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Leave);
-        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, options.MeasureSeconds, options.MeasureFile, options.MeasureAfter) : null;
+        var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, new ProbeOptions(options.MeasureSeconds, options.MeasureFile, options.MeasureAfter, options.MeasureOn, options.MeasureEvery)) : null;
         bool shotTaken = false, shown = false;
+        long lastStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !device.QuitRequested && !engine.QuitRequested && !leaving)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            float dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+            // A frame's time is measured here, as frames that draw nothing never reach raylib's own clock.
+            float dt = minimised ? 0 : (float)Math.Min(Stopwatch.GetElapsedTime(lastStart, frameStart).TotalSeconds, 0.25);
+            lastStart = frameStart;
             ApplyOrientation();
             Shortcuts();
-            sprites.Upload();
-            device.ApplyFrameRate();
-            // The large-text face is taken on after the first frame, so it never holds the window back.
-            if (shown)
-                fonts.Poll();
-            ads.Tick();
+            if (sprites.Upload())
+                redrawNext = true;
             minimised = Raylib.IsWindowMinimized();
+            device.ApplyFrameRate(foreground: Raylib.IsWindowFocused() && !Raylib.IsWindowHidden());
+            // The large-text face is taken on after the first frame, so it never holds the window back.
+            if (shown && fonts.Poll())
+                redrawNext = true;
+            ads.Tick();
             engine.SetPaused(minimised || adCovered);
             ReadInput(dt);
             engine.RunFrame(dt * options.TimeScale);
             if (device.OrientationChanged)
                 ApplyOrientation();
-            Draw();
+            if (minimised)
+                Rest();
+            else
+                Draw();
             shown = true;
-            probe?.Frame(frameStart, workDone, engine.Current?.Id);
+            probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, sprites.Missing);
             double t = wall.Elapsed.TotalSeconds;
             if (t >= nextReminderCheck)
             {
@@ -156,6 +169,8 @@ public sealed class Host(Options options)
         }
         engine.Shutdown();
         Remember();
+        cache.Dispose();
+        renderer.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -408,27 +423,54 @@ public sealed class Host(Options options)
         return false;
     }
 
+    /// <summary>
+    /// Draws the frame anew when anything on it may have changed, and otherwise shows the last picture
+    /// again: a copy of it costs what clearing the window costs, where drawing every widget costs many times that.
+    /// </summary>
     private void Draw()
     {
         var design = engine.Current?.DesignSize ?? new Vector2(720, 1280);
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         renderer.Fit(design, rw, rh);
+        // A full-screen ad counts down on the wall clock, so it is drawn anew while it shows.
+        drewThisFrame = redrawNext || engine.PictureChanged || ads.Version != adsVersion || ads.Showing != null || !cache.Holds(rw, rh);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(14, 9, 36, 255));
-        engine.Draw(renderer);
-        AdArt.DrawBanners(renderer, ads, design);
-        if (ads.Showing is { } ad)
-            AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
+        if (drewThisFrame)
+        {
+            redrawNext = false;
+            adsVersion = ads.Version;
+            sprites.Drawing();
+            cache.Begin(rw, rh);
+            Raylib.ClearBackground(new Color(14, 9, 36, 255));
+            engine.Draw(renderer);
+            AdArt.DrawBanners(renderer, ads, design);
+            if (ads.Showing is { } ad)
+                AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
+            cache.End();
+        }
+        cache.Present();
         // The frame's own work ends here; EndDrawing then waits for the frame-rate target.
         workDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A minimised window draws and shows nothing; it only reads its events, ten times a second.</summary>
+    private void Rest()
+    {
+        drewThisFrame = false;
+        // Whatever happened meanwhile is drawn anew on the way back.
+        redrawNext = true;
+        Raylib.PollInputEvents();
+        Raylib.WaitTime(0.1);
+        workDone = Stopwatch.GetTimestamp();
     }
 
     private void Screenshot(string path)
     {
         try
         {
-            var image = Raylib.LoadImageFromScreen();
+            if (cache.Read() is not { } image)
+                return;
             Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             log.Info("Screenshot saved to " + path);

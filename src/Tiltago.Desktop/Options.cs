@@ -18,6 +18,8 @@ public sealed class Options
     public double MeasureSeconds { get; private set; }
     public string? MeasureFile { get; private set; }
     public double MeasureAfter { get; private set; }
+    public string? MeasureOn { get; private set; }
+    public double MeasureEvery { get; private set; }
     public int Seed { get; private set; } = -1;
     public string? Screenshot { get; private set; }
     public double ScreenshotAfter { get; private set; }
@@ -41,6 +43,8 @@ public sealed class Options
           --seed N              fixed seed for the random numbers
           --measure SECONDS     log start-up time and frame-time percentiles, then quit
           --measure-after S     start the frame-time window S seconds after the first frame
+          --measure-on ID       ... or S seconds after screen ID first shows
+          --measure-every S     also log the figures of every S seconds on the way
           --measure-file FILE   also write the measured figures to FILE
           --screenshot FILE     save a screenshot to FILE (PNG) ...
           --screenshot-after S  ... S seconds after start (default 3)
@@ -137,6 +141,16 @@ public sealed class Options
                     o.MeasureAfter = Number(0, 3600) ?? -1;
                     if (o.MeasureAfter < 0)
                         return (null, "--measure-after takes seconds");
+                    break;
+                case "--measure-on":
+                    o.MeasureOn = Value();
+                    if (o.MeasureOn is null || Array.IndexOf(Gameplay.ScreenIds.All, o.MeasureOn) < 0)
+                        return (null, "--measure-on takes one of: " + string.Join(", ", Gameplay.ScreenIds.All));
+                    break;
+                case "--measure-every":
+                    o.MeasureEvery = Number(1, 3600) ?? -1;
+                    if (o.MeasureEvery < 0)
+                        return (null, "--measure-every takes seconds from 1 to 3600");
                     break;
                 case "--measure-file":
                     o.MeasureFile = Value();

@@ -8,9 +8,10 @@ namespace Tiltago.Desktop;
 /// Draws the virtual screen letterboxed into the window: every coordinate is scaled and offset here,
 /// so screens never know the window's size.
 /// </summary>
-public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
+public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer, IDisposable
 {
     private readonly Stack<RectF> clips = new();
+    private readonly Corners corners = new();
 
     public float Scale { get; private set; } = 1;
     public Vector2 Offset { get; private set; }
@@ -30,14 +31,6 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
         (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
         (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
 
-    private static float Roundness(Rectangle r, float radius, float scale)
-    {
-        float m = Math.Min(r.Width, r.Height);
-        return m <= 0 ? 0 : Math.Clamp(2 * radius * scale / m, 0, 1);
-    }
-
-    private static int Segments(float radius, float scale) => Math.Clamp((int)(radius * scale / 2), 4, 24);
-
     public void FillRect(RectF rect, Rgba color, float radius = 0)
     {
         if (color.A <= 0 || rect.W <= 0 || rect.H <= 0)
@@ -46,7 +39,7 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
         if (radius <= 0)
             Raylib.DrawRectangleRec(r, C(color));
         else
-            Raylib.DrawRectangleRounded(r, Roundness(r, radius, Scale), Segments(radius, Scale), C(color));
+            corners.Fill(r, radius * Scale, C(color));
     }
 
     public void StrokeRect(RectF rect, Rgba color, float radius, float thickness)
@@ -58,7 +51,7 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
         if (radius <= 0)
             Raylib.DrawRectangleLinesEx(r, t, C(color));
         else
-            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius, Scale), Segments(radius, Scale), t, C(color));
+            corners.Stroke(r, radius * Scale, t, C(color));
     }
 
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
@@ -128,4 +121,6 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer
         var m = Map(r);
         Raylib.BeginScissorMode((int)MathF.Floor(m.X), (int)MathF.Floor(m.Y), (int)MathF.Ceiling(m.Width), (int)MathF.Ceiling(m.Height));
     }
+
+    public void Dispose() => corners.Dispose();
 }

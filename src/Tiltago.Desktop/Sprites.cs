@@ -40,8 +40,20 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private int drawn;
     private int residentIcons;
 
-    /// <summary>Counts frames, so a drawn picture can say when it was last seen.</summary>
+    private bool firstUpload = true;
+
+    /// <summary>Counts drawn frames, so a drawn picture can say when it was last seen.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>Pictures the frame being drawn asked for and could not show yet.</summary>
+    public int Missing { get; private set; }
+
+    /// <summary>A frame is being drawn anew; pictures drawn in it count as seen now.</summary>
+    public void Drawing()
+    {
+        Frame++;
+        Missing = 0;
+    }
 
     public Sprites(string assetsFolder, string? cacheFolder, ILog log)
     {
@@ -91,6 +103,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     /// <summary>Asks for a picture when something draws it and it has no texture; called on the window thread.</summary>
     public void Want(Sprite sprite)
     {
+        Missing++;
         if (sources.TryGetValue(sprite, out var source) && asked.Add(sprite) && !work.IsAddingCompleted)
             work.Add((sprite, source.Path, source.Side, null));
     }
@@ -244,12 +257,17 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Uploads a few finished pictures and lets old deck icons go; called once per frame on the window thread.</summary>
-    public void Upload()
+    /// <summary>
+    /// Uploads a few finished pictures and lets old deck icons go; called once per frame on the window
+    /// thread. True when a picture arrived, so the frame must be drawn anew to show it.
+    /// </summary>
+    public bool Upload()
     {
-        Frame++;
+        bool arrived = false;
+        bool all = firstUpload;
+        firstUpload = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while ((Frame == 1 || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
+        while ((all || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
         {
             if (item.Sprite == windowIcon)
             {
@@ -268,6 +286,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             {
                 item.Sprite.Handle = MakePicture(item.Image);
                 Raylib.UnloadImage(item.Image);
+                arrived = true;
                 if (deckIcons.Contains(item.Sprite))
                     residentIcons++;
             }
@@ -278,6 +297,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             asked.Remove(old);
             residentIcons--;
         }
+        return arrived;
     }
 
     /// <summary>The loaded deck icon drawn longest ago, unless even that one is still in sight.</summary>

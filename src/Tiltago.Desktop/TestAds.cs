@@ -39,12 +39,16 @@ public sealed class TestAds : IAdService
 
     public IReadOnlyList<Banner> Banners => banners;
 
+    /// <summary>Counts changes to what the ads draw: a banner made, filled, shown, hidden or gone, a full-screen ad opened or closed.</summary>
+    public int Version { get; private set; }
+
     public AdSize AnchoredAdaptiveSize(int width) => new(width, 50);
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {
         var b = new Banner(this, unitId, size, position);
         banners.Add(b);
+        Version++;
         return b;
     }
 
@@ -111,6 +115,7 @@ public sealed class TestAds : IAdService
     private void Close()
     {
         Showing = null;
+        Version++;
         setCovered(false);
     }
 
@@ -145,6 +150,7 @@ public sealed class TestAds : IAdService
             if (network.fill())
             {
                 HasCreative = true;
+                network.Version++;
                 Loaded?.Invoke();
             }
             else
@@ -153,13 +159,21 @@ public sealed class TestAds : IAdService
             }
         });
 
-        public void Show() => Visible = true;
-        public void Hide() => Visible = false;
+        public void Show() => See(true);
+        public void Hide() => See(false);
+
+        private void See(bool visible)
+        {
+            if (Visible != visible)
+                network.Version++;
+            Visible = visible;
+        }
 
         public void Destroy()
         {
             Destroyed = true;
             network.banners.Remove(this);
+            network.Version++;
         }
     }
 
@@ -185,6 +199,7 @@ public sealed class TestAds : IAdService
             used = true;
             ShownAt = network.now();
             network.Showing = this;
+            network.Version++;
             network.setCovered(true);
         }
 

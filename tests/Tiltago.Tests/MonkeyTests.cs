@@ -57,7 +57,7 @@ public sealed class MonkeyTests
         Assert.True(errors.Count == 0, $"seed {seed}: unexpected errors: {string.Join(" | ", errors.Take(5))}");
     }
 
-    private static void Act(Rig rig, FakeAds ads, Random rnd)
+    internal static void Act(Rig rig, FakeAds ads, Random rnd)
     {
         var input = rig.Input;
         var design = rig.Screen.DesignSize;

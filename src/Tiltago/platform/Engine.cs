@@ -16,6 +16,10 @@ public sealed class Engine : IRunningClock
     private readonly UiInput ui = new();
     private string? pendingScreen;
     private bool inStartup;
+    private bool pictureChanged = true;
+    private Vector2 lastPointer;
+    private bool lastPointerDown, lastBackDown;
+    private float lastTilt;
 
     public Engine(Services services, IScreenFactory factory)
     {
@@ -31,6 +35,13 @@ public sealed class Engine : IRunningClock
     public bool QuitRequested { get; private set; }
     public Screen? Current { get; private set; }
     public Orientation Orientation { get; internal set; } = Orientation.Portrait;
+
+    /// <summary>
+    /// Whether the next picture may differ from the last one drawn: a widget's drawn property, the
+    /// screen, a routine's step, a posted event, a pause or the player's input changed since
+    /// <see cref="Draw"/>. While it is false the host may show its last picture again.
+    /// </summary>
+    public bool PictureChanged => pictureChanged || Current is not { } s || s.Root.PictureChanged;
 
     /// <summary>Asks for a screen; the current one ends with all its objects before the new one is built.</summary>
     public void LoadScreen(string id)
@@ -85,6 +96,7 @@ public sealed class Engine : IRunningClock
         if (paused == IsPaused)
             return;
         IsPaused = paused;
+        pictureChanged = true;
         ForEachLive(b => b.OnApplicationPause(paused));
     }
 
@@ -95,12 +107,17 @@ public sealed class Engine : IRunningClock
         try
         {
             while (posted.TryDequeue(out var action))
+            {
+                pictureChanged = true;
                 Guard(action, "posted event");
+            }
             ProcessPendingLoad();
             if (!IsPaused && Current is { } screen)
             {
                 Time += dt;
                 Frame++;
+                if (InputMoved())
+                    pictureChanged = true;
                 screen.AdvanceAnimations(Time);
                 screen.Root.Tick(Time);
                 ui.Handle(screen, Services.Input, Services.Clipboard, Services.Metrics);
@@ -108,6 +125,8 @@ public sealed class Engine : IRunningClock
                 if (!screen.IsEnded)
                     screen.Scheduler!.Tick();
                 survivorScheduler.Tick();
+                if (screen.Scheduler!.TakeStepped() | survivorScheduler.TakeStepped())
+                    pictureChanged = true;
             }
             ProcessPendingLoad();
             Services.Prefs.Flush();
@@ -119,8 +138,29 @@ public sealed class Engine : IRunningClock
         }
     }
 
+    /// <summary>
+    /// Whether the player did anything this frame: pointer, keys, typing, the back key or a tilt. Widgets
+    /// report what they change themselves; this catches what a screen does with input on its own.
+    /// </summary>
+    private bool InputMoved()
+    {
+        var input = Services.Input;
+        float tilt = Services.Tilt.Z;
+        bool moved = input.Pointer != lastPointer || input.PointerDown != lastPointerDown || input.PointerPressed ||
+            input.PointerReleased || input.Wheel != 0 || input.Typed.Count > 0 || input.Pressed.Count > 0 ||
+            input.BackDown != lastBackDown || tilt != lastTilt;
+        lastPointer = input.Pointer;
+        lastPointerDown = input.PointerDown;
+        lastBackDown = input.BackDown;
+        lastTilt = tilt;
+        return moved;
+    }
+
+    /// <summary>Draws the current screen; what changes from here on counts towards the next picture.</summary>
     public void Draw(IRenderer renderer)
     {
+        pictureChanged = false;
+        Current?.Root.ClearPictureChanged();
         if (Current is { } s)
         {
             renderer.FillRect(new RectF(0, 0, s.DesignSize.X, s.DesignSize.Y), s.Background);
@@ -163,6 +203,7 @@ public sealed class Engine : IRunningClock
             var screen = factory.Build(id, this);
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
+            pictureChanged = true;
             ui.Reset();
             Services.Input.HoldOverBack();
             inStartup = true;

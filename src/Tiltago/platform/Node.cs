@@ -10,6 +10,13 @@ public class Node
 {
     private readonly List<Node> children = new();
     private bool layoutDirty = true;
+    private RectF rect;
+    private Vector2 offset;
+    private bool active = true;
+    // Kept on the root of a tree: something drawn in it changed since the tree was last drawn.
+    private bool pictureChanged = true;
+    // A node drawn by another without being its child reports its changes there.
+    private Node? drawnBy;
 
     public Node(string name = "", RectF rect = default)
     {
@@ -18,10 +25,26 @@ public class Node
     }
 
     public string Name { get; set; }
-    public RectF Rect { get; set; }
+
+    public RectF Rect
+    {
+        get => rect;
+        set => Set(ref rect, value);
+    }
+
     /// <summary>Shift applied on top of <see cref="Rect"/>; animations and scrolling move it.</summary>
-    public Vector2 Offset { get; set; }
-    public bool Active { get; set; } = true;
+    public Vector2 Offset
+    {
+        get => offset;
+        set => Set(ref offset, value);
+    }
+
+    public bool Active
+    {
+        get => active;
+        set => Set(ref active, value);
+    }
+
     /// <summary>While shown, nothing below this node in drawing order receives pointer input.</summary>
     public bool Modal { get; set; }
     public Node? Parent { get; private set; }
@@ -61,11 +84,16 @@ public class Node
 
     public T Add<T>(T child) where T : Node
     {
-        child.Parent?.children.Remove(child);
-        child.Parent?.MarkLayoutDirty();
+        if (child.Parent is { } old)
+        {
+            old.children.Remove(child);
+            old.MarkLayoutDirty();
+            old.Changed();
+        }
         child.Parent = this;
         children.Add(child);
         MarkLayoutDirty();
+        Changed();
         return child;
     }
 
@@ -77,12 +105,45 @@ public class Node
         if (IsDestroyed)
             return;
         IsDestroyed = true;
-        Parent?.children.Remove(this);
-        Parent?.MarkLayoutDirty();
+        if (Parent is { } p)
+        {
+            p.children.Remove(this);
+            p.MarkLayoutDirty();
+            p.Changed();
+        }
         Parent = null;
     }
 
     public void MarkLayoutDirty() => layoutDirty = true;
+
+    /// <summary>
+    /// Tells the tree that something this node draws has changed, so the next frame is drawn anew
+    /// instead of showing the last picture again. Setters of drawn properties call it.
+    /// </summary>
+    protected void Changed()
+    {
+        var n = this;
+        while ((n.Parent ?? n.drawnBy) is { } up)
+            n = up;
+        n.pictureChanged = true;
+    }
+
+    /// <summary>Sets a drawn property, reporting a change only when the value differs.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    /// <summary>Changes of a node this one draws without holding it as a child count as this one's.</summary>
+    internal void Draws(Node part) => part.drawnBy = this;
+
+    /// <summary>Whether anything in this tree changed since <see cref="ClearPictureChanged"/>; read on a root.</summary>
+    internal bool PictureChanged => pictureChanged;
+
+    internal void ClearPictureChanged() => pictureChanged = false;
 
     /// <summary>The first node with this name, this node and its descendants searched depth first.</summary>
     public Node? Find(string name)

@@ -68,6 +68,16 @@ public sealed class Scheduler
 
     public int Count => running.Count;
 
+    /// <summary>Some routine took a step since the last <see cref="TakeStepped"/>; a step may change anything on screen.</summary>
+    internal bool TakeStepped()
+    {
+        bool was = stepped;
+        stepped = false;
+        return was;
+    }
+
+    private bool stepped;
+
     /// <summary>Runs the first step at once, then leaves the rest to <see cref="Tick"/>.</summary>
     public Routine Start(IEnumerable<Wait> routine, Behaviour? owner)
     {
@@ -126,6 +136,7 @@ public sealed class Scheduler
     /// <summary>Runs one step; false when the routine has ended.</summary>
     private bool Step(Routine r)
     {
+        stepped = true;
         bool more;
         try
         {

@@ -13,6 +13,13 @@ public class TextField : Panel
     private string? cached;
     private double now;
     private double lastEdit;
+    private int caret;
+    private float scrollY;
+    private bool hasFocus;
+    private float textSize = 34;
+    private Rgba textColor = Rgba.Black;
+    private float padding = 18;
+    private bool caretShown;
 
     public TextField(string name, RectF rect) : base(name, rect)
     {
@@ -20,17 +27,48 @@ public class TextField : Panel
         {
             HAlign = Align.Start, VAlign = Align.Start, Wrap = false, ShrinkToFit = false,
         };
+        Draws(Placeholder);
     }
 
     /// <summary>The grey example text shown while the field is empty.</summary>
     public Label Placeholder { get; }
-    public float TextSize { get; set; } = 34;
-    public Rgba TextColor { get; set; } = Rgba.Black;
-    public float Padding { get; set; } = 18;
-    public bool HasFocus { get; set; }
+    public float TextSize
+    {
+        get => textSize;
+        set => Set(ref textSize, value);
+    }
+
+    public Rgba TextColor
+    {
+        get => textColor;
+        set => Set(ref textColor, value);
+    }
+
+    public float Padding
+    {
+        get => padding;
+        set => Set(ref padding, value);
+    }
+
+    public bool HasFocus
+    {
+        get => hasFocus;
+        set => Set(ref hasFocus, value);
+    }
+
     /// <summary>Caret position as an index into the text.</summary>
-    public int Caret { get; private set; }
-    public float ScrollY { get; private set; }
+    public int Caret
+    {
+        get => caret;
+        private set => Set(ref caret, value);
+    }
+
+    public float ScrollY
+    {
+        get => scrollY;
+        private set => Set(ref scrollY, value);
+    }
+
     /// <summary>The most characters the field holds; typing or pasting past it keeps what fits and raises <see cref="Overflowed"/>.</summary>
     public int MaxLength { get; set; } = int.MaxValue;
     public event Action? Overflowed;
@@ -44,6 +82,7 @@ public class TextField : Panel
             bool over = value.Length > MaxLength;
             text.Clear().Append(over ? value[..Fit(value, MaxLength)] : value);
             cached = null;
+            Changed();
             Caret = text.Length;
             ScrollY = 0;
             if (over)
@@ -65,8 +104,15 @@ public class TextField : Panel
     public override void Tick(double now)
     {
         this.now = now;
+        // The caret blinks on running time, so its turns are changes like any other.
+        bool on = CaretOn();
+        if (HasFocus && on != caretShown)
+            Changed();
+        caretShown = on;
         base.Tick(now);
     }
+
+    private bool CaretOn() => ((long)((now - lastEdit) * 2)) % 2 == 0;
 
     /// <summary>Applies one frame of keyboard input.</summary>
     public void HandleKeys(InputState input, IClipboard clipboard)
@@ -94,7 +140,7 @@ public class TextField : Panel
                     int n = Caret >= 2 && char.IsLowSurrogate(text[Caret - 1]) && char.IsHighSurrogate(text[Caret - 2]) ? 2 : 1;
                     text.Remove(Caret - n, n);
                     Caret -= n;
-                    Changed();
+                    Edited();
                 }
                 break;
             case Key.Delete:
@@ -102,7 +148,7 @@ public class TextField : Panel
                 {
                     int n = Caret + 1 < text.Length && char.IsHighSurrogate(text[Caret]) && char.IsLowSurrogate(text[Caret + 1]) ? 2 : 1;
                     text.Remove(Caret, n);
-                    Changed();
+                    Edited();
                 }
                 break;
             case Key.Left:
@@ -140,16 +186,22 @@ public class TextField : Panel
         }
         text.Insert(Caret, s);
         Caret += s.Length;
-        Changed();
+        Edited();
     }
 
-    private void Changed()
+    private void Edited()
     {
         cached = null;
+        Changed();
         Touched();
     }
 
-    private void Touched() => lastEdit = now;
+    private void Touched()
+    {
+        lastEdit = now;
+        // Moving the caret shows it at once, even where it stays on the same character.
+        Changed();
+    }
 
     private int LineStart(int i)
     {
@@ -286,8 +338,7 @@ public class TextField : Panel
                     r.DrawText(s, lineStart, VisibleLength(s, lineStart, i, world.W, r), new Vector2(world.X + Padding, y), TextSize, TextColor, FontStyle.Regular);
                 if (inView && HasFocus && Caret >= lineStart && Caret <= i)
                 {
-                    bool on = ((long)((now - lastEdit) * 2)) % 2 == 0;
-                    if (on)
+                    if (CaretOn())
                     {
                         // Measured only as far as the field is wide: a caret further right is out of sight anyway.
                         float cx = world.X + Padding;

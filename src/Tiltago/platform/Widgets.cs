@@ -4,16 +4,40 @@ namespace Tiltago.Platform;
 
 public class Panel : Node
 {
+    private Rgba fill;
+    private float radius;
+    private Rgba border = Rgba.Clear;
+    private float borderWidth;
+
     public Panel(string name = "", RectF rect = default, Rgba? fill = null, float radius = 0) : base(name, rect)
     {
         Fill = fill ?? Rgba.Clear;
         Radius = radius;
     }
 
-    public Rgba Fill { get; set; }
-    public float Radius { get; set; }
-    public Rgba Border { get; set; } = Rgba.Clear;
-    public float BorderWidth { get; set; }
+    public Rgba Fill
+    {
+        get => fill;
+        set => Set(ref fill, value);
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set => Set(ref radius, value);
+    }
+
+    public Rgba Border
+    {
+        get => border;
+        set => Set(ref border, value);
+    }
+
+    public float BorderWidth
+    {
+        get => borderWidth;
+        set => Set(ref borderWidth, value);
+    }
 
     protected override Node CloneSelf() =>
         new Panel { Fill = Fill, Radius = Radius, Border = Border, BorderWidth = BorderWidth };
@@ -38,6 +62,15 @@ public class Label : Node
     private RectF laidOutRect;
     private float laidOutSize = -1;
     private float fittedSize;
+    private float size;
+    private Rgba color;
+    private FontStyle style = FontStyle.Regular;
+    private Align hAlign = Align.Center;
+    private Align vAlign = Align.Center;
+    private bool wrap = true;
+    private bool shrinkToFit = true;
+    private float minSize = 12;
+    private int maxLines;
 
     public Label(string name = "", RectF rect = default, string text = "", float size = 32, Rgba? color = null)
         : base(name, rect)
@@ -50,20 +83,64 @@ public class Label : Node
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set => Set(ref text, value ?? "");
     }
 
-    public float Size { get; set; }
-    public Rgba Color { get; set; }
-    public FontStyle Style { get; set; } = FontStyle.Regular;
-    public Align HAlign { get; set; } = Align.Center;
-    public Align VAlign { get; set; } = Align.Center;
-    public bool Wrap { get; set; } = true;
+    public float Size
+    {
+        get => size;
+        set => Set(ref size, value);
+    }
+
+    public Rgba Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
+
+    public FontStyle Style
+    {
+        get => style;
+        set => Set(ref style, value);
+    }
+
+    public Align HAlign
+    {
+        get => hAlign;
+        set => Set(ref hAlign, value);
+    }
+
+    public Align VAlign
+    {
+        get => vAlign;
+        set => Set(ref vAlign, value);
+    }
+
+    public bool Wrap
+    {
+        get => wrap;
+        set => Set(ref wrap, value);
+    }
+
     /// <summary>Shrinks the size until the text fits the rectangle.</summary>
-    public bool ShrinkToFit { get; set; } = true;
-    public float MinSize { get; set; } = 12;
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => Set(ref shrinkToFit, value);
+    }
+
+    public float MinSize
+    {
+        get => minSize;
+        set => Set(ref minSize, value);
+    }
+
     /// <summary>Draws "…" at the end of the last visible line when the text still does not fit.</summary>
-    public int MaxLines { get; set; }
+    public int MaxLines
+    {
+        get => maxLines;
+        set => Set(ref maxLines, value);
+    }
 
     protected override Node CloneSelf() => new Label
     {
@@ -198,9 +275,27 @@ public class ImageNode : Node
         Sprite = sprite;
     }
 
-    public Sprite? Sprite { get; set; }
-    public Rgba Color { get; set; } = Rgba.White;
-    public bool PreserveAspect { get; set; } = true;
+    private Sprite? sprite;
+    private Rgba color = Rgba.White;
+    private bool preserveAspect = true;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => Set(ref sprite, value);
+    }
+
+    public Rgba Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
+
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => Set(ref preserveAspect, value);
+    }
 
     protected override Node CloneSelf() => new ImageNode { Sprite = Sprite, Color = Color, PreserveAspect = PreserveAspect };
 
@@ -226,12 +321,32 @@ public class Button : Panel
 
     public event Action? Clicked;
     public bool Interactable { get; set; } = true;
-    internal bool Hovered { get; set; }
-    internal bool Pressed { get; set; }
-    public bool Focused { get; internal set; }
+    private bool hovered, pressed, focused, invisible;
+
+    internal bool Hovered
+    {
+        get => hovered;
+        set => Set(ref hovered, value);
+    }
+
+    internal bool Pressed
+    {
+        get => pressed;
+        set => Set(ref pressed, value);
+    }
+
+    public bool Focused
+    {
+        get => focused;
+        internal set => Set(ref focused, value);
+    }
 
     /// <summary>Draw no fill of its own: an invisible touch area.</summary>
-    public bool Invisible { get; set; }
+    public bool Invisible
+    {
+        get => invisible;
+        set => Set(ref invisible, value);
+    }
 
     public void Click()
     {
@@ -274,7 +389,14 @@ public class VerticalList : Node
 {
     public VerticalList(string name = "", RectF rect = default) : base(name, rect) { }
 
-    public float Spacing { get; set; } = 8;
+    private float spacing = 8;
+
+    public float Spacing
+    {
+        get => spacing;
+        set => Set(ref spacing, value);
+    }
+
     public float ContentHeight { get; private set; }
 
     protected override Node CloneSelf() => new VerticalList { Spacing = Spacing };
@@ -296,9 +418,25 @@ public class GridList : Node
 {
     public GridList(string name = "", RectF rect = default) : base(name, rect) { }
 
-    public float CellWidth { get; set; } = 200;
-    public float CellHeight { get; set; } = 240;
-    public float Spacing { get; set; } = 16;
+    private float cellWidth = 200, cellHeight = 240, spacing = 16;
+
+    public float CellWidth
+    {
+        get => cellWidth;
+        set => Set(ref cellWidth, value);
+    }
+
+    public float CellHeight
+    {
+        get => cellHeight;
+        set => Set(ref cellHeight, value);
+    }
+
+    public float Spacing
+    {
+        get => spacing;
+        set => Set(ref spacing, value);
+    }
     public float ContentHeight { get; private set; }
     public int Columns { get; private set; } = 1;
 
@@ -353,7 +491,10 @@ public class ScrollView : Node
 
     public void ScrollTo(float y)
     {
-        ScrollY = Math.Clamp(y, 0, MaxScroll);
+        float to = Math.Clamp(y, 0, MaxScroll);
+        if (to != ScrollY)
+            Changed();
+        ScrollY = to;
         if (Content is { } c)
             c.Offset = new Vector2(0, -ScrollY);
     }
