@@ -5,6 +5,11 @@ namespace Tiltago.Desktop;
 /// <summary>Raylib crashes when it opens a window with no display, so ask X11 first.</summary>
 internal static partial class Display
 {
+    // The connection made to ask stays open until the window has its own: an X server left with no
+    // client resets itself, and a window opened during that reset waits for it (a few tens of
+    // milliseconds under Xvfb, where nothing else is connected).
+    private static IntPtr asked;
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
@@ -30,18 +35,12 @@ internal static partial class Display
             return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
+            if (asked == IntPtr.Zero)
+                asked = XOpenDisplay(IntPtr.Zero);
+            if (asked == IntPtr.Zero)
                 return null;
-            try
-            {
-                int s = XDefaultScreen(d);
-                return (XDisplayWidth(d, s), XDisplayHeight(d, s));
-            }
-            finally
-            {
-                XCloseDisplay(d);
-            }
+            int s = XDefaultScreen(asked);
+            return (XDisplayWidth(asked, s), XDisplayHeight(asked, s));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -55,20 +54,28 @@ internal static partial class Display
             return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
+            if (asked == IntPtr.Zero)
+                asked = XOpenDisplay(IntPtr.Zero);
+            if (asked == IntPtr.Zero)
             {
                 string? name = Environment.GetEnvironmentVariable("DISPLAY");
                 return string.IsNullOrEmpty(name)
                     ? "Tiltago needs a graphical display, and DISPLAY is not set."
                     : $"Tiltago cannot open the display \"{name}\".";
             }
-            XCloseDisplay(d);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "Tiltago needs a graphical display, and the X11 library (libX11.so.6) is not installed.";
         }
+    }
+
+    /// <summary>Closes the connection made to ask, once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (asked != IntPtr.Zero)
+            XCloseDisplay(asked);
+        asked = IntPtr.Zero;
     }
 }

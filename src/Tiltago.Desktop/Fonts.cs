@@ -40,9 +40,9 @@ public sealed unsafe class Fonts : IDisposable
     /// Gathers the characters and rasterises the glyphs of both weights on worker threads, which
     /// need no window; only the atlas upload waits for the window thread.
     /// </summary>
-    public static Task<Prepared> Prepare(string folder, Func<IEnumerable<string>> texts) => Task.Run(() =>
+    public static Task<Prepared> Prepare(string folder, Func<int[]> characters) => Task.Run(() =>
     {
-        var codepoints = Gather(texts());
+        var codepoints = characters();
         var regular = Task.Run(() => Rasterise(Path.Combine(folder, "OpenSans-SemiBold.ttf"), RegularSize, codepoints));
         // The distance field takes longest; it is made once the window shows, so it never competes with
         // the window opening, and large text switches over when it is there.
@@ -148,38 +148,6 @@ public sealed unsafe class Fonts : IDisposable
     {
         distance = display != null && style == FontStyle.Bold && pixels > DisplayFrom;
         return distance ? display! : this[style];
-    }
-
-    /// <summary>The distinct codepoints of the texts plus the Latin and Cyrillic letters a player may type.</summary>
-    internal static int[] Gather(IEnumerable<string> texts)
-    {
-        var set = new HashSet<int>();
-        void Range(int from, int to)
-        {
-            for (int c = from; c <= to; c++)
-                set.Add(c);
-        }
-        Range(0x20, 0x7E);
-        Range(0xA0, 0x17F);
-        Range(0x400, 0x45F);
-        Range(0x2018, 0x201E);
-        set.Add(0x2026);
-        set.Add(0x2022);
-        set.Add(0x20AC);
-        set.Add(0x2013);
-        set.Add(0x2014);
-        foreach (var t in texts)
-        {
-            for (int i = 0; i < t.Length; i++)
-            {
-                int cp = char.IsHighSurrogate(t[i]) && i + 1 < t.Length ? char.ConvertToUtf32(t[i], t[++i]) : t[i];
-                if (cp >= 0x20)
-                    set.Add(cp);
-            }
-        }
-        var all = set.ToArray();
-        Array.Sort(all);
-        return all;
     }
 
     public void Dispose()

@@ -37,6 +37,7 @@ public sealed class Host(Options options)
     private long workDone;
     private readonly PictureCache cache = new();
     private bool redrawNext = true;
+    private bool firstDrawn;
     private bool drewThisFrame;
     private int adsVersion = -1;
     private volatile bool leaving;
@@ -102,6 +103,7 @@ public sealed class Host(Options options)
             log.Error("The window could not be opened");
             return 1;
         }
+        Display.Release();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
         PlaceWindow(window.ShortSide, window.LongSide, window.Corner(portrait: true));
@@ -119,6 +121,8 @@ public sealed class Host(Options options)
             ToggleFullscreen();
         var fonts = built.Fonts;
         fonts.Upload();
+        // The first frame shows every picture it asked for; decoding them takes a few tens of milliseconds at most.
+        sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
 
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
@@ -160,10 +164,7 @@ public sealed class Host(Options options)
                 built.Reminders.DeliverDue(built.Clock.Now);
             }
             if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
-            {
-                shotTaken = true;
-                Screenshot(options.Screenshot);
-            }
+                shotTaken = Screenshot(options.Screenshot);
             if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
                 break;
         }
@@ -185,7 +186,7 @@ public sealed class Host(Options options)
         string baseDir = AppContext.BaseDirectory;
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));
-        var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), () => ShownText.All().Concat(AllWords(words)));
+        var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), Characters.All);
         // The files and the sound device are read side by side; each first use of a reader costs a few tens of milliseconds.
         var loadingConfig = Task.Run(() => GameConfig.Load(Path.Combine(assets, "config.json"), log));
         var clock = new SystemLocalClock();
@@ -197,7 +198,9 @@ public sealed class Host(Options options)
         });
         var startingAudio = Task.Run(() => new SynthAudio(log));
         var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log, background: true);
-        sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
+        sprites = new Sprites(assets, Path.Combine(baseDir, "pictures"), Path.Combine(dataDir, "cache", "pictures"), log);
+        if ((options.StartScreen ?? ScreenIds.Home) == ScreenIds.Home)
+            WantHomePictures(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
         device = new DesktopDevice(dataDir, log);
         device.SetTargetFrameRate(60);
         tilt = new KeyboardTilt();
@@ -242,12 +245,20 @@ public sealed class Host(Options options)
         return new Built(services, fonts, http, audio, reminders, clock);
     }
 
-    private static IEnumerable<string> AllWords(PackagedTexts words)
+    /// <summary>
+    /// Asks for what Home opens with while the window opens, so they are decoded by the time its first
+    /// frame is drawn: the language's logo, the interface pictures and the first rows of decks. The first
+    /// frame still waits for whatever else it asks for.
+    /// </summary>
+    private void WantHomePictures(string lang)
     {
-        foreach (var code in DeckCatalogue.Codes)
-            foreach (var record in DeckCatalogue.For(code))
-                if (words.TryLoadText(DeckCatalogue.ListName(code, DeckRecord.Parse(record).ResourceName), out var text))
-                    yield return text;
+        if (lang == PrefKeys.NoLanguage)
+            return;
+        sprites.Want(sprites.Logos[Logo.Index(lang)]);
+        foreach (var name in new[] { "language", "premium", "settings", "repeat", "plus" })
+            sprites.Want(sprites.Named("ui/" + name));
+        foreach (var record in DeckCatalogue.For(lang).Take(15))
+            sprites.Want(sprites.DeckIcons[DeckRecord.Parse(record).IconIndex]);
     }
 
     /// <summary>Turns the window between the phone's portrait and landscape shapes, keeping its size.</summary>
@@ -435,23 +446,39 @@ public sealed class Host(Options options)
         // A full-screen ad counts down on the wall clock, so it is drawn anew while it shows.
         drewThisFrame = redrawNext || engine.PictureChanged || ads.Version != adsVersion || ads.Showing != null || !cache.Holds(rw, rh);
         Raylib.BeginDrawing();
-        if (drewThisFrame)
+        if (!firstDrawn)
         {
-            redrawNext = false;
-            adsVersion = ads.Version;
-            sprites.Drawing();
-            cache.Begin(rw, rh);
-            Raylib.ClearBackground(new Color(14, 9, 36, 255));
-            engine.Draw(renderer);
-            AdArt.DrawBanners(renderer, ads, design);
-            if (ads.Showing is { } ad)
-                AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
-            cache.End();
+            // The first frame goes straight onto the window: the software renderer's first picture texture
+            // costs some 40 ms, which the second frame pays instead, showing what the first already shows.
+            DrawPicture(design, rw, rh);
+            redrawNext = true;
+            firstDrawn = true;
         }
-        cache.Present();
+        else
+        {
+            if (drewThisFrame)
+            {
+                cache.Begin(rw, rh);
+                DrawPicture(design, rw, rh);
+                cache.End();
+            }
+            cache.Present();
+        }
         // The frame's own work ends here; EndDrawing then waits for the frame-rate target.
         workDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+    }
+
+    private void DrawPicture(Vector2 design, int rw, int rh)
+    {
+        redrawNext = false;
+        adsVersion = ads.Version;
+        sprites.Drawing();
+        Raylib.ClearBackground(new Color(14, 9, 36, 255));
+        engine.Draw(renderer);
+        AdArt.DrawBanners(renderer, ads, design);
+        if (ads.Showing is { } ad)
+            AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
     }
 
     /// <summary>A minimised window draws and shows nothing; it only reads its events, ten times a second.</summary>
@@ -465,12 +492,13 @@ public sealed class Host(Options options)
         workDone = Stopwatch.GetTimestamp();
     }
 
-    private void Screenshot(string path)
+    /// <summary>Saves the last picture; false while there is none yet.</summary>
+    private bool Screenshot(string path)
     {
         try
         {
             if (cache.Read() is not { } image)
-                return;
+                return false;
             Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             log.Info("Screenshot saved to " + path);
@@ -479,5 +507,6 @@ public sealed class Host(Options options)
         {
             log.Warning($"Screenshot {path} failed: {e.Message}");
         }
+        return true;
     }
 }

@@ -25,6 +25,8 @@ public sealed class Options
     public double ScreenshotAfter { get; private set; }
     public double QuitAfter { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The build's step: draw the packaged pictures into this folder and leave.</summary>
+    public string? DrawPictures { get; private set; }
 
     public const string Usage = """
         Tiltago: a party word-guessing game.
@@ -78,6 +80,11 @@ public sealed class Options
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--draw-pictures":
+                    o.DrawPictures = Value();
+                    if (string.IsNullOrEmpty(o.DrawPictures))
+                        return (null, "--draw-pictures needs a folder");
                     break;
                 case "--data-dir":
                     o.DataDir = Value() ?? "";

@@ -11,6 +11,12 @@ if (options.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+if (options.DrawPictures != null)
+{
+    int n = Sprites.DrawPackaged(Path.Combine(AppContext.BaseDirectory, "assets"), options.DrawPictures);
+    Console.WriteLine($"tiltago: drew {n} pictures into {options.DrawPictures}");
+    return 0;
+}
 if (Display.Problem() is { } problem)
 {
     Console.Error.WriteLine(problem);

@@ -6,11 +6,13 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// SVG art drawn by a background thread when it is first drawn and uploaded as textures within a time budget per frame,
-/// so neither the first frame nor memory pays for pictures nobody sees (most deck icons belong to other
-/// languages). Each drawing is kept as a PNG in the data folder, keyed by the SVG's content, so later
-/// starts only decode PNGs and never load the SVG renderer. Deck icons long out of sight give their
-/// textures back, so scrolling through every deck of every language never grows memory past a few rows.
+/// The game's pictures, decoded by a background thread when they are first drawn and uploaded as
+/// textures within a time budget per frame, so neither the first frame nor memory pays for pictures
+/// nobody sees (most deck icons belong to other languages). The build draws every SVG into a PNG at the
+/// size it is shown (<see cref="DrawPackaged"/>), so a start only decodes PNGs and never loads the SVG
+/// renderer; a picture the package lacks is drawn from its SVG and kept in the data folder, keyed by
+/// the SVG's content. Deck icons long out of sight give their textures back, so scrolling through
+/// every deck of every language never grows memory past a few rows.
 /// </summary>
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
@@ -21,21 +23,26 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private const long MaxCachedBytes = 8 << 20;
     // Twice what the tallest grid shows with its margin; beyond this the icons drawn longest ago are let go.
     private const int ResidentDeckIcons = 48;
+    // Pixels on the longer side each kind of picture is drawn at: what the largest window shows of it.
+    private const int WindowIconSide = 128, LogoSide = 640, DeckIconSide = 160, InterfaceSide = 128;
 
     private readonly string assets;
+    private readonly string? packaged;
     private readonly string? cache;
     private readonly ILog log;
     private readonly Sprite[] icons = new Sprite[DeckIconCount];
     private readonly Sprite[] logos = new Sprite[8];
     private readonly Dictionary<string, Sprite> named = new();
-    private readonly Dictionary<Sprite, (string Path, int Side)> sources = new();
+    private readonly Dictionary<Sprite, (string Key, int Side)> sources = new();
     private readonly HashSet<Sprite> asked = new();
     private readonly HashSet<Sprite> deckIcons = new();
-    private readonly BlockingCollection<(Sprite Sprite, string? Path, int Side, byte[]? Bytes)> work = new();
+    private readonly BlockingCollection<(Sprite Sprite, string? Key, int Side, byte[]? Bytes)> work = new();
     private readonly HashSet<Sprite> decoding = new();
     private readonly ConcurrentQueue<(Sprite Sprite, Image Image, bool Decoded)> ready = new();
     private readonly HashSet<Picture> live = new();
-    private readonly Thread worker;
+    // Pictures asked for and not yet decoded; the first frame waits for this to reach none.
+    private int outstanding;
+    private readonly ManualResetEventSlim idle = new(true);
     private readonly Sprite windowIcon;
     private int drawn;
     private int residentIcons;
@@ -55,21 +62,24 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         Missing = 0;
     }
 
-    public Sprites(string assetsFolder, string? cacheFolder, ILog log)
+    /// <param name="packagedFolder">Where the build put the PNG drawings of the SVGs, or null to draw them here.</param>
+    public Sprites(string assetsFolder, string? packagedFolder, string? cacheFolder, ILog log)
     {
         assets = assetsFolder;
+        packaged = packagedFolder;
         cache = cacheFolder;
         this.log = log;
-        windowIcon = Register("appicons/icon_large", 512, 512, 128);
+        windowIcon = Register("appicons/icon_large", 512, 512, WindowIconSide);
         Want(windowIcon);
         for (int i = 0; i < logos.Length; i++)
-            logos[i] = Register($"logos/{i}", 640, 220, 640);
+            logos[i] = Register($"logos/{i}", 640, 220, LogoSide);
         for (int i = 0; i < DeckIconCount; i++)
-            deckIcons.Add(icons[i] = Register($"icons/{i}", 128, 128, 160));
-        foreach (var f in SafeFiles("ui"))
-            named["ui/" + f] = Register("ui/" + f, 64, 64, 128);
-        worker = new Thread(Rasterise) { IsBackground = true, Name = "svg", Priority = ThreadPriority.BelowNormal };
-        worker.Start();
+            deckIcons.Add(icons[i] = Register($"icons/{i}", 128, 128, DeckIconSide));
+        foreach (var f in SafeFiles(assets, "ui"))
+            named["ui/" + f] = Register("ui/" + f, 64, 64, InterfaceSide);
+        // Two decoders fill a first frame's few dozen pictures in half the time; drawing from SVG is rare now.
+        for (int i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, 2); i++)
+            new Thread(Rasterise) { IsBackground = true, Name = "pictures", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     public IReadOnlyList<Sprite> DeckIcons => icons;
@@ -85,7 +95,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return s;
     }
 
-    private IEnumerable<string> SafeFiles(string folder)
+    private static IEnumerable<string> SafeFiles(string assets, string folder)
     {
         var dir = Path.Combine(assets, folder);
         if (!Directory.Exists(dir))
@@ -96,7 +106,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private Sprite Register(string key, float w, float h, int side)
     {
         var s = new Sprite(key, w, h);
-        sources[s] = (Path.Combine(assets, key + ".svg"), side);
+        sources[s] = (key, side);
         return s;
     }
 
@@ -105,57 +115,127 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     {
         Missing++;
         if (sources.TryGetValue(sprite, out var source) && asked.Add(sprite) && !work.IsAddingCompleted)
-            work.Add((sprite, source.Path, source.Side, null));
+            Enqueue((sprite, source.Key, source.Side, null));
     }
+
+    private void Enqueue((Sprite, string?, int, byte[]?) item)
+    {
+        Interlocked.Increment(ref outstanding);
+        idle.Reset();
+        work.Add(item);
+    }
+
+    /// <summary>Waits until every picture asked for so far is decoded and ready to upload, or the time is up.</summary>
+    public bool WaitForAsked(TimeSpan limit) => idle.Wait(limit);
 
     private void Rasterise()
     {
-        foreach (var (sprite, path, side, bytes) in work.GetConsumingEnumerable())
+        foreach (var (sprite, key, side, bytes) in work.GetConsumingEnumerable())
         {
-            try
+            Decode(sprite, key, side, bytes);
+            if (Interlocked.Decrement(ref outstanding) == 0)
+                idle.Set();
+        }
+    }
+
+    /// <summary>One picture: downloaded bytes, the build's PNG, the data folder's copy, or at last its SVG drawn here.</summary>
+    private void Decode(Sprite sprite, string? key, int side, byte[]? bytes)
+    {
+        string? path = key == null ? null : Path.Combine(assets, key + ".svg");
+        try
+        {
+            if (bytes != null)
             {
-                if (bytes != null)
-                {
-                    var decoded = DecodeBitmap(bytes);
-                    if (decoded.Pixels == null)
-                    {
-                        sprite.Failed = true;
-                        continue;
-                    }
-                    Finish(sprite, Native(decoded.Pixels, decoded.W, decoded.H), decoded: true);
-                    continue;
-                }
-                if (!File.Exists(path))
-                {
+                var decoded = DecodeBitmap(bytes);
+                if (decoded.Pixels == null)
                     sprite.Failed = true;
-                    continue;
-                }
-                var svg = File.ReadAllBytes(path);
-                string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Fingerprint(svg):x16}.png");
-                (byte[]? Pixels, int W, int H) picture = (null, 0, 0);
-                if (cached != null && File.Exists(cached))
-                    picture = DecodeBitmap(ReadCapped(cached));
+                else
+                    Finish(sprite, Native(decoded.Pixels, decoded.W, decoded.H), decoded: true);
+                return;
+            }
+            if (Unpack(key!) is { } image)
+            {
+                Finish(sprite, image, decoded: false);
+                return;
+            }
+            if (!File.Exists(path))
+            {
+                sprite.Failed = true;
+                return;
+            }
+            var svg = File.ReadAllBytes(path);
+            string? cached = cache == null ? null : Path.Combine(cache, $"{Path.GetFileName(Path.GetDirectoryName(path))}-{Path.GetFileNameWithoutExtension(path)}-{side}-{Fingerprint(svg):x16}.png");
+            (byte[]? Pixels, int W, int H) picture = (null, 0, 0);
+            if (cached != null && File.Exists(cached))
+                picture = DecodeBitmap(ReadCapped(cached));
+            if (picture.Pixels == null)
+            {
+                picture = Draw(svg, side);
                 if (picture.Pixels == null)
                 {
-                    picture = Draw(svg, side);
-                    if (picture.Pixels == null)
-                    {
-                        log.Warning($"Picture {path} could not be read");
-                        sprite.Failed = true;
-                        continue;
-                    }
-                    if (cached != null)
-                        Keep(picture.Pixels, picture.W, picture.H, cached);
-                    Interlocked.Increment(ref drawn);
+                    log.Warning($"Picture {path} could not be read");
+                    sprite.Failed = true;
+                    return;
                 }
-                Finish(sprite, Native(picture.Pixels, picture.W, picture.H), decoded: false);
+                if (cached != null)
+                    Keep(picture.Pixels, picture.W, picture.H, cached);
+                Interlocked.Increment(ref drawn);
             }
-            catch (Exception e)
-            {
-                log.Warning($"Picture {path ?? sprite.Key} failed: {e.Message}");
-                sprite.Failed = true;
-            }
+            Finish(sprite, Native(picture.Pixels, picture.W, picture.H), decoded: false);
         }
+        catch (Exception e)
+        {
+            log.Warning($"Picture {path ?? sprite.Key} failed: {e.Message}");
+            sprite.Failed = true;
+        }
+    }
+
+    /// <summary>The build's PNG of a picture, decoded by raylib's own reader, or null when the package has none that reads.</summary>
+    private Image? Unpack(string key)
+    {
+        if (packaged == null)
+            return null;
+        string file = Path.Combine(packaged, key + ".png");
+        if (!File.Exists(file))
+            return null;
+        var bytes = ReadCapped(file);
+        if (PictureHeader.Read(bytes) is null)
+            return null;
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (image.Data == null)
+            return null;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    /// <summary>
+    /// Draws every packaged SVG into a PNG at the size the game shows it, under <paramref name="folder"/>
+    /// by the same names; pictures already drawn from an SVG no newer are left. The build's step.
+    /// </summary>
+    public static int DrawPackaged(string assets, string folder)
+    {
+        var pictures = new List<(string Key, int Side)> { ("appicons/icon_large", WindowIconSide) };
+        for (int i = 0; i < 8; i++)
+            pictures.Add(($"logos/{i}", LogoSide));
+        for (int i = 0; i < DeckIconCount; i++)
+            pictures.Add(($"icons/{i}", DeckIconSide));
+        foreach (var f in SafeFiles(assets, "ui"))
+            pictures.Add(("ui/" + f, InterfaceSide));
+        int drawnNow = 0;
+        foreach (var (key, side) in pictures)
+        {
+            string svg = Path.Combine(assets, key + ".svg"), png = Path.Combine(folder, key + ".png");
+            if (!File.Exists(svg) || (File.Exists(png) && File.GetLastWriteTimeUtc(png) >= File.GetLastWriteTimeUtc(svg)))
+                continue;
+            var picture = Draw(File.ReadAllBytes(svg), side);
+            if (picture.Pixels == null)
+                throw new InvalidDataException(svg + " draws nothing");
+            Directory.CreateDirectory(Path.GetDirectoryName(png)!);
+            Encode(picture.Pixels, picture.W, picture.H, png);
+            drawnNow++;
+        }
+        return drawnNow;
     }
 
     private void Finish(Sprite sprite, Image image, bool decoded)
@@ -226,25 +306,30 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         return (bitmap.Bytes, w, h);
     }
 
-    /// <summary>Keeps the drawing in the data folder through the game's atomic write, so a torn copy is never read.</summary>
+    /// <summary>Keeps the drawing in the data folder, so a later start only decodes it.</summary>
     private void Keep(byte[] pixels, int w, int h, string path)
     {
         try
         {
-            var info = new SkiaSharp.SKImageInfo(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
-            using var bitmap = new SkiaSharp.SKBitmap();
-            fixed (byte* p = pixels)
-            {
-                bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes);
-                using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-                if (png == null)
-                    return;
-                AtomicFile.Write(path, fs => png.SaveTo(fs));
-            }
+            Encode(pixels, w, h, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Picture cache {path} cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes straight-alpha RGBA pixels as a PNG through the game's atomic write, so a torn copy is never read.</summary>
+    private static void Encode(byte[] pixels, int w, int h, string path)
+    {
+        var info = new SkiaSharp.SKImageInfo(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bitmap = new SkiaSharp.SKBitmap();
+        fixed (byte* p = pixels)
+        {
+            bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes);
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            if (png != null)
+                AtomicFile.Write(path, fs => png.SaveTo(fs));
         }
     }
 
@@ -322,6 +407,8 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         if (tex.Mipmaps <= 1)
             Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // A picture's edge never samples its far side; the corners' textures are set alike, so both draw with one shader.
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var picture = new Picture(tex) { DrawnAt = Frame };
         live.Add(picture);
         return picture;
@@ -337,7 +424,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             return null;
         var s = new Sprite(key, header.Width, header.Height);
         decoding.Add(s);
-        work.Add((s, null, 0, bytes));
+        Enqueue((s, null, 0, bytes));
         return s;
     }
 

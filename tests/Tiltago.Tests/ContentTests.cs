@@ -79,4 +79,26 @@ public sealed class ContentTests
         Assert.NotSame(first, Translation.instance);
         Assert.True(Translation.instance!.IsAlive);
     }
+
+    [Fact]
+    public void TheFontsCarryEveryCharacterOfEveryPackagedWordListAndText()
+    {
+        var carried = Characters.All().ToHashSet();
+        var words = Path.Combine(AssetTests.Assets(), "words");
+        var missing = new SortedSet<string>();
+        foreach (var file in Directory.EnumerateFiles(words, "*.txt", SearchOption.AllDirectories))
+        {
+            string text = File.ReadAllText(file);
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+                if (cp >= 0x20 && !carried.Contains(cp))
+                    missing.Add($"U+{cp:X4} in {Path.GetRelativePath(words, file)}");
+            }
+        }
+        Assert.True(missing.Count == 0, "the fonts lack " + string.Join(", ", missing.Take(10)));
+        Assert.Contains('№', carried);
+        Assert.Contains('Ђ', carried);
+        Assert.Contains('Ž', carried);
+    }
 }
