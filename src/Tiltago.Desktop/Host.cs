@@ -72,6 +72,8 @@ public sealed class Host(Options options)
         catch (Exception e)
         {
             log.Error("The game stopped: " + e);
+            // Preferences are written on a thread of their own; what it still holds is not lost with the game.
+            engine?.Services.Prefs.Save();
             return 1;
         }
         finally
