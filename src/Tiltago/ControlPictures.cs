@@ -15,7 +15,7 @@ public static class ControlPictures
     public static Node Key(string name, RectF rect, string legend)
     {
         var key = Cap(name, rect);
-        key.Add(new Label("Legend", new RectF(4, 0, rect.W - 8, rect.H - 5), legend, Math.Min(rect.H * 0.52f, 30), Look.Ink)
+        key.Add(new Label("Legend", new RectF(4, 0, rect.W - 8, rect.H - 5), legend, Math.Min(rect.H * 0.62f, 40), Look.Ink)
         {
             Style = FontStyle.Bold, Wrap = false,
         });
@@ -60,9 +60,9 @@ public static class ControlPictures
     {
         const float gap = 20;
         float w = (rect.W - gap) / 2;
-        var guessed = Pill(parent, "ReadyGuessed", new RectF(rect.X, rect.Y, w, rect.H), Game.GuessedColor,
+        var guessed = Pill(parent, "Guessed", new RectF(rect.X, rect.Y, w, rect.H), Game.GuessedColor,
             sprites.Named("ui/arrow-down"), "S");
-        var pass = Pill(parent, "ReadyPass", new RectF(rect.X + w + gap, rect.Y, w, rect.H), Game.PassedColor,
+        var pass = Pill(parent, "Pass", new RectF(rect.X + w + gap, rect.Y, w, rect.H), Game.PassedColor,
             sprites.Named("ui/arrow-up"), "W");
         return new VerdictPills(guessed.Pill, pass.Pill, guessed.Text, pass.Text);
     }
@@ -74,7 +74,7 @@ public static class ControlPictures
         pill.Add(Key("ArrowKey", new RectF(x, pad, side, side), arrow));
         pill.Add(Key("LetterKey", new RectF(x + side + 6, pad, side, side), letter));
         float textX = x + 2 * side + 18;
-        var text = pill.Add(new Label(name, new RectF(textX, 4, rect.W - textX - rect.H * 0.25f, rect.H - 8), "", rect.H * 0.4f, Look.Ink)
+        var text = pill.Add(new Label(name + "Caption", new RectF(textX, 4, rect.W - textX - rect.H * 0.25f, rect.H - 8), "", rect.H * 0.4f, Look.Ink)
         {
             Style = FontStyle.Bold, Wrap = false, HAlign = Align.Start,
         });

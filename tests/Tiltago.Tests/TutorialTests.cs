@@ -55,15 +55,15 @@ public sealed class TutorialTests
         rig.Run(4.0);
         Assert.Equal("Погодио си? Нагни телефон надоле: картица постаје зелена.", Text(rig, "DemoCaption"));
         Assert.Equal(1, player.Tilt);
-        Assert.Equal(Game.GuessedColor, player.Screen.Fill);
-        Assert.Equal(1, rig.Find<Panel>("ReadyGuessedPill").Fill.A);
+        Assert.Equal(Game.GuessedColor, player.PhoneScreen.Fill);
+        Assert.Equal(1, rig.Find<Panel>("GuessedPill").Fill.A);
         Assert.Equal("56", Text(rig, "DemoTimer"));
 
         rig.Run(3.6);
         Assert.Equal(-1, player.Tilt);
-        Assert.Equal(Game.PassedColor, player.Screen.Fill);
+        Assert.Equal(Game.PassedColor, player.PhoneScreen.Fill);
         Assert.Equal("Гитара", player.Word.Text);
-        Assert.True(rig.Find<Panel>("ReadyGuessedPill").Fill.A < 1);
+        Assert.True(rig.Find<Panel>("GuessedPill").Fill.A < 1);
 
         rig.Run(7.4);
         Assert.Equal("0", Text(rig, "DemoTimer"));
@@ -136,17 +136,17 @@ public sealed class TutorialTests
     {
         using var rig = GameRig(lang);
         rig.Run(1.9);
-        Assert.False(rig.Find<Node>("ReadyGuessedPill").Active);
+        Assert.False(rig.Find<Node>("GuessedPill").Active);
         rig.Run(0.2);
         Assert.Equal("5", rig.Find<Label>("Word").Text);
-        Assert.Equal(guessed, Text(rig, "ReadyGuessed"));
-        Assert.Equal(pass, Text(rig, "ReadyPass"));
-        Assert.True(rig.Find<Node>("ReadyGuessedPill").ActiveInHierarchy);
-        Assert.True(rig.Find<Node>("ReadyPassPill").ActiveInHierarchy);
+        Assert.Equal(guessed, Text(rig, "GuessedCaption"));
+        Assert.Equal(pass, Text(rig, "PassCaption"));
+        Assert.True(rig.Find<Node>("GuessedPill").ActiveInHierarchy);
+        Assert.True(rig.Find<Node>("PassPill").ActiveInHierarchy);
         rig.Run(6.0);
         Assert.True(Game.instance!.controls);
-        Assert.False(rig.Find<Node>("ReadyGuessedPill").Active);
-        Assert.False(rig.Find<Node>("ReadyPassPill").Active);
+        Assert.False(rig.Find<Node>("GuessedPill").Active);
+        Assert.False(rig.Find<Node>("PassPill").Active);
     }
 
     public static TheoryData<string> Languages() => new(DeckCatalogue.Codes);
@@ -188,7 +188,7 @@ public sealed class TutorialTests
         using (var rig = GameRig(lang))
         {
             rig.Run(2.1);
-            Measure(rig, rig.Find<Node>("ReadyGuessedPill"), rig.Find<Node>("ReadyPassPill"));
+            Measure(rig, rig.Find<Node>("GuessedPill"), rig.Find<Node>("PassPill"));
         }
         Assert.True(squeezed.Count == 0, string.Join("\n", squeezed.Distinct()));
     }

@@ -106,7 +106,7 @@ public sealed record DesktopTexts
         demoHold = "Pose le téléphone sur ton front. Tes amis miment le mot sans le dire.",
         demoGuessed = "Trouvé\u00A0? Incline le téléphone vers le bas\u00A0: la carte devient verte.",
         demoPass = "Aucune idée\u00A0? Incline le téléphone vers le haut pour passer\u00A0: la carte devient orange.",
-        demoClock = "Puis la carte suivante arrive. Trouves-en le plus possible avant la fin du temps.",
+        demoClock = "Puis la carte suivante arrive. Trouves-en le plus possible avant la fin du chrono.",
         demoResults = "Temps écoulé\u00A0! La liste montre ce que tu as trouvé et ce que tu as passé.",
         demoSkip = "Clique ou appuie sur Échap pour passer",
         demoCard1 = "Éléphant",

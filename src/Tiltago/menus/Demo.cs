@@ -144,7 +144,7 @@ public sealed class Demo : Behaviour
         Light(pill, caption, true);
         foreach (var w in Over(0.35, t => player.Tilt = direction * t))
             yield return w;
-        player.Screen.Fill = guessed ? Game.GuessedColor : Game.PassedColor;
+        player.PhoneScreen.Fill = guessed ? Game.GuessedColor : Game.PassedColor;
         Sound(guessed ? Clips.Correct : Clips.Pass);
         played.Add((player.Word.Text, guessed));
         if (next == null)
@@ -157,7 +157,7 @@ public sealed class Demo : Behaviour
             yield return w;
         Light(pill, caption, false);
         player.Word.Text = "";
-        player.Screen.Fill = Rgba.White;
+        player.PhoneScreen.Fill = Rgba.White;
         yield return Wait.Seconds(0.3);
         player.Word.Text = next;
     }
@@ -196,7 +196,7 @@ public sealed class Demo : Behaviour
         player.Active = true;
         player.Lift = 0;
         player.Tilt = 0;
-        player.Screen.Fill = Rgba.White;
+        player.PhoneScreen.Fill = Rgba.White;
         player.Word.Text = "";
         Light(verdicts.Guessed, verdicts.GuessedText, false);
         Light(verdicts.Pass, verdicts.PassText, false);

@@ -40,8 +40,8 @@ public sealed class DemoPlayer : Node
         head.Add(new Panel("RightCheek", new RectF(418, 262, 40, 22), Look.Coral.WithAlpha(0.35f), 11));
         head.Add(new Panel("Mouth", new RectF(322, 282, 76, 26), Rgba.Hex(0x9C3848), 13));
         frame = Add(new Panel("Phone", PhoneAt, Look.Ink, 30));
-        Screen = frame.Add(new Panel("PhoneScreen", default, Rgba.White, 20));
-        Word = Screen.Add(new Label("PhoneWord", default, "", 52, Look.Ink) { Style = FontStyle.Bold, Wrap = false });
+        PhoneScreen = frame.Add(new Panel("PhoneScreen", default, Rgba.White, 20));
+        Word = PhoneScreen.Add(new Label("PhoneWord", default, "", 52, Look.Ink) { Style = FontStyle.Bold, Wrap = false });
         leftHand = Add(new Panel("LeftHand", new RectF(146, 0, 66, 66), Skin, 33) { Border = SkinShade, BorderWidth = 3 });
         rightHand = Add(new Panel("RightHand", new RectF(508, 0, 66, 66), Skin, 33) { Border = SkinShade, BorderWidth = 3 });
         downArrow = Add(new ImageNode("TiltDown", new RectF(590, 30, 100, 160), sprites.Named("ui/tilt-down")) { Color = Look.Sun, Active = false });
@@ -50,7 +50,7 @@ public sealed class DemoPlayer : Node
     }
 
     /// <summary>The phone's screen, which takes the verdict's colour.</summary>
-    public Panel Screen { get; }
+    public Panel PhoneScreen { get; }
 
     /// <summary>The card shown on the phone.</summary>
     public Label Word { get; }
@@ -83,8 +83,8 @@ public sealed class DemoPlayer : Node
         float h = PhoneAt.H * k;
         float y = PhoneAt.Y + (PhoneAt.H - h) / 2 + tilt * TiltShift + (1 - lift) * LiftDrop;
         frame.Rect = PhoneAt with { Y = y, H = h };
-        Screen.Rect = new RectF(14, 12 * k, PhoneAt.W - 28, h - 24 * k);
-        Word.Rect = new RectF(12, 0, Screen.Rect.W - 24, Screen.Rect.H);
+        PhoneScreen.Rect = new RectF(14, 12 * k, PhoneAt.W - 28, h - 24 * k);
+        Word.Rect = new RectF(12, 0, PhoneScreen.Rect.W - 24, PhoneScreen.Rect.H);
         float handY = y + h / 2 - leftHand.Rect.H / 2;
         leftHand.Rect = leftHand.Rect with { Y = handY };
         rightHand.Rect = rightHand.Rect with { Y = handY };
