@@ -17,7 +17,7 @@ public sealed class MenuTests
     [Fact]
     public void FirstStartGoesThroughLanguageAndManualToHome()
     {
-        using var rig = new Rig().Open(ScreenIds.Home);
+        using var rig = new Rig(config: new GameConfig { VideoId = "76979871" }).Open(ScreenIds.Home);
         Assert.Equal(ScreenIds.Language, rig.ScreenId);
         rig.Click("Lang_de");
         Assert.Equal("de", rig.Prefs.GetString("lang", ""));

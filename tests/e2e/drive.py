@@ -161,6 +161,17 @@ def tour():
     time.sleep(0.6)
     shot("02-manual-de")
     check(prefs().get("lang", {}).get("v") == "de", "German stored")
+    # No video is configured, so the tutorial is acted out in the window: once to its end, once cut short.
+    click(260, 1150)                     # watch video
+    time.sleep(5.0)
+    shot("02a-demo-de")
+    if wait_for("Tutorial demo finished", 20):
+        time.sleep(0.3)
+        shot("02b-manual-after-demo")
+    click(260, 1150)
+    time.sleep(1.0)
+    key("Escape", 0.15)
+    wait_for("Tutorial demo skipped", 3)
     click(580, 1135)                     # home button
     time.sleep(1.0)
     shot("03-home-de")

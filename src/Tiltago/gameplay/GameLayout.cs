@@ -23,6 +23,10 @@ public static class GameLayout
         game.card.BorderWidth = 6;
         game.tvWord = game.card.Add(Look.Text("Word", new RectF(40, 30, 1020, 480), "", 170, Look.Ink, FontStyle.Bold));
         game.tvWord.MinSize = 40;
+        // The verdict keys under the get-ready count, on the side of the touch half that does the same.
+        var verdicts = ControlPictures.Verdicts(game.card, new RectF(60, 428, 980, 88), engine.Services.Sprites);
+        game.readyControls = [verdicts.Guessed, verdicts.Pass];
+        (game.readyGuessedTV, game.readyPassTV) = (verdicts.GuessedText, verdicts.PassText);
 
         // Touch halves: the left side marks the card guessed, the right side passes it.
         var left = play.Add(new Button("GuessedArea", new RectF(0, 0, 640, 720)) { Invisible = true });
