@@ -18,6 +18,7 @@ public sealed class Host(Options options)
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.A, Key.A),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
     ];
 
     private readonly Stopwatch wall = Stopwatch.StartNew();
