@@ -34,7 +34,8 @@ public static class GameLayout
         game.endScreen = end;
         game.tvResult = end.Add(Look.Text("Result", new RectF(40, 24, 820, 90), "", 64, Look.Ink, FontStyle.Bold));
         game.tvResult.HAlign = Align.Start;
-        game.resultRows = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)));
+        // The list does not follow rows coming in below it, so its bar must show on the light panel that more are there.
+        game.resultRows = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)) { BarColor = Look.Ink.WithAlpha(0.35f) });
         game.ParentPanel = game.resultRows.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4, Metrics = engine.Services.Metrics });
         // Every row at one size; a long card takes a second line, and a card longer still ends in "…".
         game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 740, 62), "", 46, Rgba.Black)

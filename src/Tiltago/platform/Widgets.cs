@@ -374,6 +374,8 @@ public class ScrollView : Node
 
     public float ScrollY { get; private set; }
     public float PaddingBottom { get; set; } = 24;
+    /// <summary>The scroll bar's colour: light over the dark menus, dark over a light panel.</summary>
+    public Rgba BarColor { get; set; } = Rgba.White.WithAlpha(0.45f);
 
     public Node? Content => Children.Count > 0 ? Children[0] : null;
 
@@ -414,7 +416,7 @@ public class ScrollView : Node
             ScrollBy(r.Bottom - view.Bottom + 16);
     }
 
-    protected override Node CloneSelf() => new ScrollView();
+    protected override Node CloneSelf() => new ScrollView { PaddingBottom = PaddingBottom, BarColor = BarColor };
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
@@ -431,7 +433,7 @@ public class ScrollView : Node
             float k = world.H / (world.H + max);
             float barH = Math.Max(40, world.H * k);
             float y = world.Y + (world.H - barH) * (ScrollY / max);
-            r.FillRect(new RectF(world.Right - 8, y, 6, barH), Rgba.White.WithAlpha(0.45f), 3);
+            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor, 3);
         }
     }
 }
