@@ -198,13 +198,34 @@ public sealed class TextFieldTests
         rig.Input.Ctrl = rig.Input.Shift = false;
     }
 
-    [Fact]
-    public void CtrlZAfterClearAllBringsTheDeckBackAndBackStoresWhatShows()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("keys")]
+    public void CtrlZAfterClearAllBringsTheDeckBackAndBackStoresWhatShows(string how)
     {
         string deck = string.Join('\n', Enumerable.Range(0, 300).Select(i => "Карточка номер " + i));
         using var rig = CustomRig(deck);
         var field = rig.Find<TextField>("Input");
-        rig.Click("ClearButton");
+        var clear = rig.Find<Button>("ClearButton");
+        if (how == "click")
+        {
+            rig.Input.Pointer = clear.WorldRect.Center;
+            rig.Input.PointerDown = rig.Input.PointerPressed = true;
+            rig.Frame();
+            rig.Input.PointerDown = false;
+            rig.Input.PointerReleased = true;
+            rig.Frame();
+        }
+        else
+        {
+            for (int i = 0; i < 8 && !clear.Focused; i++)
+            {
+                rig.Input.Press(Key.Tab);
+                rig.Frame();
+            }
+            rig.Input.Press(Key.Enter);
+            rig.Frame();
+        }
         Assert.Equal("", field.Text);
         Shortcut(rig, Key.Z);
         Assert.Equal(deck, field.Text);

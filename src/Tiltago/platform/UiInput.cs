@@ -91,11 +91,14 @@ internal sealed class UiInput
                 sv.ScrollBy(-input.Wheel * 90);
         }
 
-        // Typing, pasting or undoing on a screen with one text field and no button chosen goes into the field,
-        // so Ctrl+Z straight after a click on a button still brings the text back.
+        // Typing on a screen with one text field and no button chosen goes into the field. Pasting, undoing and
+        // redoing go there even from a chosen button, so Ctrl+Z straight after CLEAR ALL brings the text back.
         bool editing = input.Ctrl && (input.WasPressed(Key.V) || input.WasPressed(Key.Z) || input.WasPressed(Key.Y));
-        if (field == null && focused == null && (input.Typed.Count > 0 || editing) && FocusField(root) is { } typedInto)
+        if (field == null && (editing || (focused == null && input.Typed.Count > 0)) && FocusField(root) is { } typedInto)
+        {
+            SetFocus(null);
             SetField(typedInto);
+        }
 
         if (field is { } tf)
         {
