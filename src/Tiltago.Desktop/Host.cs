@@ -17,8 +17,11 @@ public sealed class Host(Options options)
         (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.A, Key.A),
+        (KeyboardKey.Space, Key.Space),
     ];
+
+    // The letters of Ctrl+C, V, A, Z and Y, wherever the keyboard layout puts them.
+    private (KeyboardKey Raylib, Key Ours)[] shortcutKeys = [];
 
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private Engine engine = null!;
@@ -99,6 +102,7 @@ public sealed class Host(Options options)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        shortcutKeys = ShortcutKeys.Find();
         Raylib.SetWindowMinSize(200, 200);
         PlaceWindow(window.ShortSide, window.LongSide, window.Corner(portrait: true));
         var built = building.GetAwaiter().GetResult();
@@ -386,6 +390,9 @@ public sealed class Host(Options options)
             if (queued.Contains(rk) || Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
                 input.Press(ours);
         }
+        foreach (var (rk, ours) in shortcutKeys)
+            if (queued.Contains(rk) || Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
+                input.Press(ours);
         if (pad)
         {
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))

@@ -54,6 +54,7 @@ public sealed partial class Game : Behaviour
     public SoundClip clockAudio = Clips.Clock;
     public Label rowTemplate = null!;
     public Node ParentPanel = null!;
+    public ScrollView resultRows = null!;
     public int playedGames = 1;
     public bool adPaused;
     public bool backPressed;

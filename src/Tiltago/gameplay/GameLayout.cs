@@ -38,11 +38,14 @@ public static class GameLayout
         game.endScreen = end;
         game.tvResult = end.Add(Look.Text("Result", new RectF(40, 24, 820, 90), "", 64, Look.Ink, FontStyle.Bold));
         game.tvResult.HAlign = Align.Start;
-        var scroll = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)));
-        game.ParentPanel = scroll.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4 });
+        // The list does not follow rows coming in below it, so its bar must show on the light panel that more are there.
+        game.resultRows = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)) { BarColor = Look.Ink.WithAlpha(0.35f) });
+        game.ParentPanel = game.resultRows.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4, Metrics = engine.Services.Metrics });
+        // Every row at one size; a long card takes a second line, and a card longer still ends in "…".
         game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 740, 62), "", 46, Rgba.Black)
         {
-            HAlign = Align.Start, Style = FontStyle.Bold, Wrap = false, Active = false,
+            HAlign = Align.Start, Style = FontStyle.Bold, Wrap = true, ShrinkToFit = false, MaxLines = 2,
+            GrowToLines = true, LinePadding = 4, Active = false,
         };
         var sprites = engine.Services.Sprites;
         game.repeatButton = end.Add(Look.IconButton("RepeatButton", new RectF(900, 120, 340, 110), sprites.Named("ui/repeat"), Look.Leaf, Rgba.White));

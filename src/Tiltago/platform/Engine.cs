@@ -25,6 +25,8 @@ public sealed class Engine : IRunningClock
     }
 
     public Services Services { get; }
+    /// <summary>Kept for this run, across screens, never on disk.</summary>
+    public RunMemory Memory { get; } = new();
     public double Time { get; private set; }
     public long Frame { get; private set; }
     public bool IsPaused { get; private set; }
@@ -103,7 +105,7 @@ public sealed class Engine : IRunningClock
                 Frame++;
                 screen.AdvanceAnimations(Time);
                 screen.Root.Tick(Time);
-                ui.Handle(screen, Services.Input, Services.Clipboard, Services.Metrics);
+                ui.Handle(screen, Services.Input, Services.Clipboard);
                 UpdateAll(screen);
                 if (!screen.IsEnded)
                     screen.Scheduler!.Tick();
