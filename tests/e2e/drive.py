@@ -7,9 +7,13 @@ import os, subprocess, sys, time, json, shutil, signal
 
 BIN, OUT = sys.argv[1], sys.argv[2]
 os.makedirs(OUT, exist_ok=True)
-DISPLAY = ":97"
-xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
-time.sleep(1.0)
+# The server picks a free display and writes its number, so runs side by side never share one.
+ready_r, ready_w = os.pipe()
+xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(ready_w), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                        stderr=subprocess.DEVNULL, pass_fds=(ready_w,))
+os.close(ready_w)
+DISPLAY = ":" + os.read(ready_r, 32).decode().strip()
+os.close(ready_r)
 env = dict(os.environ, DISPLAY=DISPLAY)
 data = os.path.join(OUT, "data")
 shutil.rmtree(data, ignore_errors=True)
