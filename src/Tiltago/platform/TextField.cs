@@ -225,14 +225,15 @@ public class TextField : Panel
                 l++;
         if (i > text.Length)
             i = text.Length;
+        string s = Text;
         float x = Padding;
-        while (i < text.Length && text[i] != '\n')
+        while (i < s.Length && s[i] != '\n')
         {
-            float a = m.Advance(text[i], TextSize, FontStyle.Regular);
+            float a = m.Advance(Codepoints.At(s, i, s.Length, out int step), TextSize, FontStyle.Regular);
             if (x + a / 2 > local.X)
                 break;
             x += a;
-            i++;
+            i += step;
         }
         Caret = i;
         Touched();
@@ -244,7 +245,10 @@ public class TextField : Panel
         float x = Padding;
         int k = start;
         while (k < end && x <= width)
-            x += m.Advance(s[k++], TextSize, FontStyle.Regular);
+        {
+            x += m.Advance(Codepoints.At(s, k, end, out int step), TextSize, FontStyle.Regular);
+            k += step;
+        }
         return k - start;
     }
 
@@ -291,8 +295,8 @@ public class TextField : Panel
                     {
                         // Measured only as far as the field is wide: a caret further right is out of sight anyway.
                         float cx = world.X + Padding;
-                        for (int k = lineStart; k < Caret && cx <= world.Right; k++)
-                            cx += r.Advance(s[k], TextSize, FontStyle.Regular);
+                        for (int k = lineStart, step; k < Caret && cx <= world.Right; k += step)
+                            cx += r.Advance(Codepoints.At(s, k, Caret, out step), TextSize, FontStyle.Regular);
                         if (cx <= world.Right)
                             r.FillRect(new RectF(cx, y + lh * 0.1f, 3, lh * 0.8f), Rgba.Hex(0x1A8FE3));
                     }

@@ -37,6 +37,7 @@ public class Label : Node
     private string laidOutText = "";
     private RectF laidOutRect;
     private float laidOutSize = -1;
+    private int laidOutRevision;
     private float fittedSize;
 
     public Label(string name = "", RectF rect = default, string text = "", float size = 32, Rgba? color = null)
@@ -75,7 +76,7 @@ public class Label : Node
     {
         if (text.Length == 0 || Color.A <= 0)
             return;
-        if (!ReferenceEquals(text, laidOutText) || laidOutRect != Rect || laidOutSize != Size)
+        if (!ReferenceEquals(text, laidOutText) || laidOutRect != Rect || laidOutSize != Size || laidOutRevision != r.Revision)
             LayOut(r);
         float lh = r.LineHeight(fittedSize);
         int shown = lines.Count;
@@ -112,6 +113,7 @@ public class Label : Node
         laidOutText = text;
         laidOutRect = Rect;
         laidOutSize = Size;
+        laidOutRevision = m.Revision;
         fittedSize = Size;
         while (true)
         {
@@ -185,8 +187,8 @@ public class Label : Node
     private float Measure(ITextMetrics m, int start, int length, float size)
     {
         float w = 0;
-        for (int i = start; i < start + length; i++)
-            w += m.Advance(text[i], size, Style);
+        for (int i = start, end = start + length, step; i < end; i += step)
+            w += m.Advance(Codepoints.At(text, i, end, out step), size, Style);
         return w;
     }
 }
