@@ -43,6 +43,15 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void CustomFramesWithChineseAndEmojiInTheEditorAllocateNothing()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "ru"), ("customWords", "熊猫 🐼\nΚαλημέρα\n🎉🍕🏛️\nПривет 👋")));
+        rig.Open(ScreenIds.Custom);
+        rig.Find<TextField>("Input").HasFocus = true;
+        Assert.Equal(0, AllocatedBy(rig, 60));
+    }
+
+    [Fact]
     public void HomeFramesWithTheFullGridAllocateNothing()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en")));
