@@ -65,6 +65,31 @@ public sealed class MessageTests
         Assert.Equal(follows ? "Hello" : null, Shown(rig));
     }
 
+    [Fact]
+    public void AClickOnAMessagePutsItAwayAndReachesNothingBeneath()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Manual);
+        rig.Engine.Services.Messages.Show("No web browser could open the link.");
+        rig.Frame();
+        rig.Engine.Draw(new NullRenderer());
+        void Click(Vector2 at)
+        {
+            rig.Input.Pointer = at;
+            rig.Input.PointerDown = true;
+            rig.Input.PointerPressed = true;
+            rig.Frame();
+            rig.Input.PointerDown = false;
+            rig.Input.PointerReleased = true;
+            rig.Frame();
+        }
+        var video = rig.Find<Button>("VideoButton").WorldRect.Center;
+        Click(video);
+        Assert.Null(Shown(rig));
+        Assert.Empty(rig.Device.Opened);
+        Click(video);
+        Assert.Single(rig.Device.Opened);
+    }
+
     public static TheoryData<string, string, string, string?> Links => new()
     {
         // opener, tutorial video host, language, the message expected

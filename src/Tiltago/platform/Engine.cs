@@ -104,6 +104,8 @@ public sealed class Engine : IRunningClock
                 Time += dt;
                 Frame++;
                 toast?.Advance(dt);
+                if (Services.Input.PointerPressed && toast?.Dismiss(Services.Input.Pointer) == true)
+                    Services.Input.PointerPressed = false;
                 screen.AdvanceAnimations(Time);
                 screen.Root.Tick(Time);
                 ui.Handle(screen, Services.Input, Services.Clipboard, Services.Metrics);
