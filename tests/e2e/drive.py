@@ -252,6 +252,7 @@ def tour():
     g.wait(10)
     # A link with no browser behind it: with a PATH that lacks xdg-open, the tutorial video is told in the
     # window as not opened, and the game goes on: F12 still answers and the home button still leads home.
+    # Both messages show over the home button; a click on one puts it away and reaches nothing beneath.
     nowhere = os.path.join(OUT, "no-opener")
     os.makedirs(nowhere, exist_ok=True)
     dotnet = shutil.which("dotnet")
@@ -272,11 +273,15 @@ def tour():
     if wait_for("Screenshot saved to", 5):
         time.sleep(0.4)
         shot("23-screenshot-told-ru")
-    homes = open(os.path.join(OUT, "game.log")).read().count("- Home\n")
+    homes = lambda: open(os.path.join(OUT, "game.log")).read().count("- Home\n")
+    before = homes()
+    click(580, 1135)                     # the message is over the home button: this click puts it away
+    time.sleep(0.5)
+    check(homes() == before, "a click on the message reached the button beneath")
     click(580, 1135)                     # home
     time.sleep(1.5)
     check(g.poll() is None, "the game stopped after a link failed")
-    check(open(os.path.join(OUT, "game.log")).read().count("- Home\n") > homes, "home not reached after a link failed")
+    check(homes() > before, "home not reached after a link failed")
     shot("24-home-after-failed-link")
     g.terminate()
     g.wait(10)
