@@ -10,19 +10,22 @@ namespace Tiltago.Desktop;
 /// Characters the Open Sans atlases were not built with, such as Greek, Chinese or emoji typed into a
 /// custom deck. Each is rasterised on a worker by Skia, from Open Sans when it has the glyph and else
 /// from a system font that fontconfig finds for it, in colour where that font has colour, then packed
-/// into atlas pages on the window thread. Until its glyph arrives a character is measured with a stand-in
-/// width and not drawn; <see cref="Revision"/> then changes so the text is laid out again.
+/// into glyph pages on the window thread. Until its width is known a character is measured with a
+/// stand-in width and not drawn; <see cref="Revision"/> then changes so the text is laid out again.
 /// Window thread only, but for the worker.
 /// </summary>
 public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, ILog log) : IDisposable
 {
-    // Two raster sizes, as the atlases have a bitmap face and a display face: text drawn larger than the
-    // display threshold asks for the large one, so a card's emoji is not a blown-up thumbnail.
-    private const int SmallPixels = 64, LargePixels = 160;
-    private const int PageSide = 1024, Pad = 4;
-    // Eight pages hold some two thousand small glyphs: a custom deck of Chinese cards and more.
+    // Glyphs are drawn near the size they were rasterised at, from a ladder of sizes 15 % apart, so the
+    // pages need no mipmaps, which the software GL driver makes slowly enough to drop frames.
+    private const float FirstSize = 12, Step = 1.15f;
+    private const int Sizes = 28;
+    private const int PageSide = 1024, Pad = 2;
+    // Eight pages hold some two thousand glyphs of editor size; when they are full they are emptied, as
+    // the glyphs still on screen come back within a frame or two.
     private const int MaxPages = 8;
-    private const int UploadsPerFrame = 48;
+    private const int UploadsPerFrame = 64;
+    private const int FramesBetweenEmptyings = 120;
 
     private enum State : byte { Pending, Ready, Missing }
 
@@ -32,7 +35,7 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
         public bool Colour;
         public int Page;
         public Rectangle Source;
-        // In units of the text size, so one raster serves every size.
+        // In units of the text size, so a raster near the size asked for can stand in.
         public float Left, Top, Width, Height, Advance;
     }
 
@@ -43,14 +46,12 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
         public byte[]? Pixels;
         public bool Colour;
         public float Left, Top, Advance;
-        public string? Font;
     }
 
     private sealed class Page
     {
         public Texture2D Texture;
         public int X, Y, ShelfHeight;
-        public bool Dirty;
     }
 
     private readonly Dictionary<int, Entry> entries = new();
@@ -58,12 +59,19 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
     private readonly BlockingCollection<int> requests = new();
     private readonly ConcurrentQueue<Raster> done = new();
     private Thread? worker;
-    private bool full;
+    private long frame;
+    private long emptiedAt = -FramesBetweenEmptyings;
+    private bool warned;
 
     /// <summary>Changes whenever a width this class answers changes.</summary>
     public int Revision { get; private set; }
 
-    private static int Key(int codepoint, bool bold, bool large) => codepoint | (bold ? 1 << 21 : 0) | (large ? 1 << 22 : 0);
+    // A key is the character, the weight and a rung of the size ladder; rung 0 asks for the width only.
+    private static int Key(int codepoint, bool bold, int rung) => codepoint | (bold ? 1 << 21 : 0) | rung << 22;
+    private static int RungOf(int key) => key >> 22;
+    private static float SizeOf(int rung) => FirstSize * MathF.Pow(Step, rung - 1);
+    private static int RungFor(float pixels) =>
+        Math.Clamp((int)MathF.Round(MathF.Log(Math.Max(pixels, FirstSize) / FirstSize) / MathF.Log(Step)) + 1, 1, Sizes);
 
     /// <summary>Marks, selectors and joiners that shaping would fold into their neighbours: drawn as nothing.</summary>
     public static bool ZeroWidth(int cp) =>
@@ -79,9 +87,7 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
             return 0;
         if (!Drawable(cp))
             return null;
-        var e = Lookup(Key(cp, bold, false));
-        if (e.State != State.Ready && entries.TryGetValue(Key(cp, bold, true), out var large))
-            e = large;
+        var e = Lookup(Key(cp, bold, 0));
         return e.State == State.Ready ? e.Advance * size : null;
     }
 
@@ -101,14 +107,15 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
             return Found.Blank;
         if (!Drawable(cp))
             return Found.Missing;
-        bool large = pixels > Fonts.DisplayFrom;
-        var e = Lookup(Key(cp, bold, large));
-        // The small raster stands in for the large one until that is ready.
-        if (large && e.State != State.Ready)
+        int rung = RungFor(pixels);
+        var e = Lookup(Key(cp, bold, rung));
+        // A neighbouring size stands in until this one is ready.
+        for (int d = 1; d <= 3 && e.State == State.Pending; d++)
         {
-            var small = Lookup(Key(cp, bold, false));
-            if (small.State == State.Ready || e.State == State.Missing)
-                e = small;
+            if (rung - d >= 1 && entries.TryGetValue(Key(cp, bold, rung - d), out var below) && below.State == State.Ready)
+                e = below;
+            else if (rung + d <= Sizes && entries.TryGetValue(Key(cp, bold, rung + d), out var above) && above.State == State.Ready)
+                e = above;
         }
         if (e.State != State.Ready)
             return e.State == State.Pending ? Found.Blank : Found.Missing;
@@ -143,19 +150,12 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
     /// <summary>Takes on the glyphs rasterised since the last frame; once per frame.</summary>
     public void Poll()
     {
+        frame++;
         bool changed = false;
         for (int n = 0; n < UploadsPerFrame && done.TryDequeue(out var r); n++)
         {
             changed = true;
             entries[r.Key] = Place(r);
-        }
-        foreach (var p in pages)
-        {
-            if (!p.Dirty)
-                continue;
-            p.Dirty = false;
-            Raylib.GenTextureMipmaps(ref p.Texture);
-            Raylib.SetTextureFilter(p.Texture, TextureFilter.Trilinear);
         }
         if (changed)
             Revision++;
@@ -165,6 +165,9 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
     {
         if (r.Pixels == null)
             return new Entry { State = State.Missing };
+        int rung = RungOf(r.Key);
+        if (rung == 0)
+            return new Entry { State = State.Ready, Advance = r.Advance };
         var page = pages.Count > 0 ? pages[^1] : null;
         if (page != null && page.X + r.W > PageSide)
         {
@@ -174,16 +177,12 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
         }
         if (page == null || page.Y + r.H > PageSide)
         {
-            if (pages.Count >= MaxPages)
-            {
-                if (!full)
-                    log.Warning($"Glyph pages are full: further characters show as '?'");
-                full = true;
+            if (pages.Count >= MaxPages && !Empty())
                 return new Entry { State = State.Missing };
-            }
             var blank = Raylib.GenImageColor(PageSide, PageSide, new Color(0, 0, 0, 0));
             page = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
             Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
             pages.Add(page);
         }
         var rect = new Rectangle(page.X, page.Y, r.W, r.H);
@@ -191,13 +190,33 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
             Raylib.UpdateTextureRec(page.Texture, rect, px);
         page.X += r.W;
         page.ShelfHeight = Math.Max(page.ShelfHeight, r.H);
-        page.Dirty = true;
-        float k = 1f / ((r.Key & (1 << 22)) != 0 ? LargePixels : SmallPixels);
+        float k = 1f / SizeOf(rung);
         return new Entry
         {
             State = State.Ready, Colour = r.Colour, Page = pages.Count - 1, Source = rect,
             Left = r.Left * k, Top = r.Top * k, Width = r.W * k, Height = r.H * k, Advance = r.Advance,
         };
+    }
+
+    /// <summary>Lets every page go, keeping the widths, unless that was done only just now; the glyphs on screen come back.</summary>
+    private bool Empty()
+    {
+        if (frame - emptiedAt < FramesBetweenEmptyings)
+        {
+            if (!warned)
+                log.Warning("Glyph pages are full: some characters show as '?'");
+            warned = true;
+            return false;
+        }
+        emptiedAt = frame;
+        warned = false;
+        foreach (var p in pages)
+            Raylib.UnloadTexture(p.Texture);
+        pages.Clear();
+        foreach (int key in entries.Keys.Where(k => RungOf(k) > 0).ToList())
+            entries.Remove(key);
+        log.Info("Glyph pages emptied to make room");
+        return true;
     }
 
     private void Work()
@@ -227,7 +246,9 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
     {
         int cp = r.Key & 0x1FFFFF;
         bool isBold = (r.Key & (1 << 21)) != 0;
-        int pixels = (r.Key & (1 << 22)) != 0 ? LargePixels : SmallPixels;
+        int rung = RungOf(r.Key);
+        // Widths are measured at the atlases' own size.
+        float pixels = rung == 0 ? 64 : SizeOf(rung);
         var own = isBold ? bold : regular;
         var face = own != null && Has(own, cp) ? own : Match(cp, isBold, matched);
         if (face == null)
@@ -241,10 +262,9 @@ public sealed unsafe class FallbackGlyphs(string regularPath, string boldPath, I
         string s = char.ConvertFromUtf32(cp);
         float advance = font.MeasureText(s, out var bounds);
         r.Advance = advance / pixels;
-        r.Font = face.FamilyName;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        if (rung == 0 || bounds.Width <= 0 || bounds.Height <= 0)
         {
-            // A space-like glyph: nothing to draw, only its width.
+            // Only the width is wanted, or the glyph is space-like: nothing to draw.
             r.W = r.H = 1;
             r.Pixels = new byte[4];
             return;
