@@ -32,6 +32,7 @@ public sealed class Host(Options options)
     private KeyboardTilt tilt = null!;
     private InputState input = null!;
     private DesktopLog log = null!;
+    private Answers answers = null!;
     private WindowMemory window = new();
     private string windowFile = "";
     private bool adCovered;
@@ -155,7 +156,7 @@ public sealed class Host(Options options)
             if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
             {
                 shotTaken = true;
-                Screenshot(options.Screenshot);
+                Screenshot(options.Screenshot, tell: false);
             }
             if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
                 break;
@@ -189,7 +190,9 @@ public sealed class Host(Options options)
         var startingAudio = Task.Run(() => new SynthAudio(log));
         var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log, background: true);
         sprites = new Sprites(assets, Path.Combine(dataDir, "cache", "pictures"), log);
-        device = new DesktopDevice(dataDir, log);
+        var messages = new Toast();
+        // The engine and the answers are made later on; a link can only be followed once both are there.
+        device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => engine.Post(action), (o, url, why) => answers.LinkFailed(o, url, why)));
         device.SetTargetFrameRate(60);
         tilt = new KeyboardTilt();
         input = new InputState();
@@ -205,6 +208,8 @@ public sealed class Host(Options options)
         var config = loadingConfig.GetAwaiter().GetResult();
         if (options.PromoHost != null)
             config = config with { PromoHost = options.PromoHost };
+        if (options.VideoId != null)
+            config = config with { VideoId = options.VideoId };
         var reminders = loadingReminders.GetAwaiter().GetResult();
         var audio = startingAudio.GetAwaiter().GetResult();
         var services = new Services
@@ -225,7 +230,9 @@ public sealed class Host(Options options)
             Notifications = reminders,
             Http = http,
             Config = config,
+            Messages = messages,
         };
+        answers = new Answers(messages, prefs, log);
         // Glyph widths need no window, so the first frame can be laid out with them before it is drawn.
         var fonts = new Fonts(glyphs.GetAwaiter().GetResult(), log);
         renderer = new RaylibRenderer(fonts, sprites);
@@ -311,7 +318,7 @@ public sealed class Host(Options options)
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), tell: true);
     }
 
     private void ToggleFullscreen()
@@ -433,18 +440,27 @@ public sealed class Host(Options options)
         Raylib.EndDrawing();
     }
 
-    private void Screenshot(string path)
+    /// <summary>Writes the last frame to a PNG; the player who pressed F12 is told where, or that it failed.</summary>
+    private void Screenshot(string path, bool tell)
     {
+        string? error = null;
         try
         {
             var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
+            bool written = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
-            log.Info("Screenshot saved to " + path);
+            if (!written || !File.Exists(path))
+                error = "the file could not be written";
         }
         catch (Exception e)
         {
-            log.Warning($"Screenshot {path} failed: {e.Message}");
+            error = e.Message;
         }
+        if (tell)
+            answers.Screenshot(path, error);
+        else if (error == null)
+            log.Info("Screenshot saved to " + path);
+        else
+            log.Warning($"Screenshot {path} failed: {error}");
     }
 }

@@ -14,6 +14,7 @@ public sealed class Options
     public double AdLatency { get; private set; } = 0.8;
     public string? StartScreen { get; private set; }
     public string? PromoHost { get; private set; }
+    public string? VideoId { get; private set; }
     public double TimeScale { get; private set; } = 1;
     public double MeasureSeconds { get; private set; }
     public string? MeasureFile { get; private set; }
@@ -37,6 +38,7 @@ public sealed class Options
           --screen ID           open this screen first: Home, Game, Custom, Shuffle,
                                 Settings, Language, Manual
           --promo-host URL      base address of the promotion server (https://...)
+          --video-id ID         the tutorial video to open (empty or zeros: the tutorial is acted out in the window)
           --time-scale K        run the game clock K times faster (for trying things out)
           --seed N              fixed seed for the random numbers
           --measure SECONDS     log start-up time and frame-time percentiles, then quit
@@ -112,6 +114,11 @@ public sealed class Options
                     o.StartScreen = Value();
                     if (o.StartScreen is null || Array.IndexOf(Gameplay.ScreenIds.All, o.StartScreen) < 0)
                         return (null, "--screen takes one of: " + string.Join(", ", Gameplay.ScreenIds.All));
+                    break;
+                case "--video-id":
+                    o.VideoId = Value();
+                    if (o.VideoId is null || !o.VideoId.All(char.IsAsciiLetterOrDigit))
+                        return (null, "--video-id takes letters and digits");
                     break;
                 case "--promo-host":
                     o.PromoHost = Value();

@@ -265,6 +265,41 @@ def tour():
     check((v.get("time", {}).get("v"), v.get("bonus", {}).get("v"), v.get("sound", {}).get("v")) == (90, 1, 0), f"settings kept: {v}")
     g.terminate()
     g.wait(10)
+    # A link with no browser behind it: with a PATH that lacks xdg-open, the tutorial video is told in the
+    # window as not opened, and the game goes on: F12 still answers and the home button still leads home.
+    # Both messages show over the home button; a click on one puts it away and reaches nothing beneath.
+    nowhere = os.path.join(OUT, "no-opener")
+    os.makedirs(nowhere, exist_ok=True)
+    dotnet = shutil.which("dotnet")
+    bare = dict(env, PATH=nowhere, DOTNET_ROOT=env.get("DOTNET_ROOT") or (os.path.dirname(os.path.realpath(dotnet)) if dotnet else ""))
+    g = subprocess.Popen([BIN, "--data-dir", data, "--ads", ADS, "--screen", "Manual", "--video-id", "123456789"], env=bare,
+                         stdout=open(os.path.join(OUT, "game.log"), "a"), stderr=subprocess.STDOUT)
+    started.append(g)
+    for _ in range(100):
+        time.sleep(0.1)
+        if sh("xdotool", "search", "--name", "^Tiltago$"):
+            break
+    time.sleep(1.5)
+    click(260, 1135)                     # the tutorial video
+    if wait_for("No browser could open", 5):
+        time.sleep(0.4)
+        shot("22-link-failed-ru")
+    key("F12")
+    if wait_for("Screenshot saved to", 5):
+        time.sleep(0.4)
+        shot("23-screenshot-told-ru")
+    homes = lambda: open(os.path.join(OUT, "game.log")).read().count("- Home\n")
+    before = homes()
+    click(580, 1135)                     # the message is over the home button: this click puts it away
+    time.sleep(0.5)
+    check(homes() == before, "a click on the message reached the button beneath")
+    click(580, 1135)                     # home
+    time.sleep(1.5)
+    check(g.poll() is None, "the game stopped after a link failed")
+    check(homes() > before, "home not reached after a link failed")
+    shot("24-home-after-failed-link")
+    g.terminate()
+    g.wait(10)
 
 
 try:

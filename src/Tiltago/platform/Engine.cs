@@ -14,6 +14,7 @@ public sealed class Engine : IRunningClock
     private readonly Scheduler survivorScheduler;
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly UiInput ui = new();
+    private readonly Toast? toast;
     private string? pendingScreen;
     private bool inStartup;
 
@@ -22,6 +23,7 @@ public sealed class Engine : IRunningClock
         Services = services;
         this.factory = factory;
         survivorScheduler = new Scheduler(this, services.Log);
+        toast = services.Messages as Toast;
     }
 
     public Services Services { get; }
@@ -103,6 +105,9 @@ public sealed class Engine : IRunningClock
             {
                 Time += dt;
                 Frame++;
+                toast?.Advance(dt);
+                if (Services.Input.PointerPressed && toast?.Dismiss(Services.Input.Pointer) == true)
+                    Services.Input.PointerPressed = false;
                 screen.AdvanceAnimations(Time);
                 screen.Root.Tick(Time);
                 ui.Handle(screen, Services.Input, Services.Clipboard);
@@ -127,6 +132,7 @@ public sealed class Engine : IRunningClock
         {
             renderer.FillRect(new RectF(0, 0, s.DesignSize.X, s.DesignSize.Y), s.Background);
             s.Root.Draw(renderer, Vector2.Zero);
+            toast?.Draw(renderer, s.DesignSize);
         }
     }
 
@@ -165,6 +171,7 @@ public sealed class Engine : IRunningClock
             var screen = factory.Build(id, this);
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
+            toast?.ScreenChanged();
             ui.Reset();
             Services.Input.HoldOverBack();
             inStartup = true;

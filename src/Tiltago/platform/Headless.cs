@@ -15,7 +15,20 @@ public sealed class HeadlessDevice : IDevice
     public void KeepScreenOn() { }
     public void SetTargetFrameRate(int fps) => FrameRate = fps;
     public void Quit() => QuitCount++;
-    public void OpenUrl(string url) => Opened.Add(url);
+    /// <summary>When set, addresses are also handed to a real opener, as the desktop does.</summary>
+    public LinkOpener? Links { get; set; }
+    public void OpenUrl(string url)
+    {
+        Opened.Add(url);
+        Links?.Open(url);
+    }
+}
+
+/// <summary>Messages kept as a list instead of shown.</summary>
+public sealed class RecordingMessages : IMessages
+{
+    public List<string> Shown { get; } = new();
+    public void Show(string text) => Shown.Add(text);
 }
 
 public sealed class ManualTilt : ITiltSensor

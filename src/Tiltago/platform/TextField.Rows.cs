@@ -19,6 +19,7 @@ public partial class TextField
     private float rowsWidth;
     private float rowsSize;
     private ITextMetrics? rowsMetrics;
+    private int rowsRevision;
     // At a soft break the same index ends one row and starts the next; this says the caret shows on the first.
     private bool caretAtRowEnd;
     private bool revealCaret;
@@ -61,7 +62,8 @@ public partial class TextField
 
     private bool IsSoft(Row r) => !r.Hard && r.End < text.Length;
 
-    private bool RowsCurrent => rowsValid && rowsWidth == WrapWidth && rowsSize == TextSize && ReferenceEquals(rowsMetrics, Metrics);
+    // A glyph whose width arrives late (drawn from a system font) moves the breaks, so the rows follow the metrics' revision.
+    private bool RowsCurrent => rowsValid && rowsWidth == WrapWidth && rowsSize == TextSize && ReferenceEquals(rowsMetrics, Metrics) && rowsRevision == Metrics.Revision;
 
     private void EnsureRows()
     {
@@ -80,6 +82,7 @@ public partial class TextField
         rowsWidth = WrapWidth;
         rowsSize = TextSize;
         rowsMetrics = Metrics;
+        rowsRevision = Metrics.Revision;
     }
 
     /// <summary>

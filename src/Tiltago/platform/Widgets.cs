@@ -37,6 +37,7 @@ public class Label : Node
     private string laidOutText = "";
     private RectF laidOutRect;
     private float laidOutSize = -1;
+    private int laidOutRevision;
     private float fittedSize;
 
     public Label(string name = "", RectF rect = default, string text = "", float size = 32, Rgba? color = null)
@@ -84,7 +85,7 @@ public class Label : Node
     /// <summary>The height the text needs when it grows to its lines.</summary>
     internal float HeightFor(ITextMetrics m)
     {
-        if (Stale)
+        if (Stale || laidOutRevision != m.Revision)
             LayOut(m);
         int shown = MaxLines > 0 ? Math.Min(lines.Count, MaxLines) : lines.Count;
         return m.LineHeight(fittedSize) * Math.Max(1, shown) + 2 * LinePadding;
@@ -94,7 +95,7 @@ public class Label : Node
     {
         if (text.Length == 0 || Color.A <= 0)
             return;
-        if (Stale)
+        if (Stale || laidOutRevision != r.Revision)
             LayOut(r);
         float lh = r.LineHeight(fittedSize);
         int shown = lines.Count;
@@ -131,6 +132,7 @@ public class Label : Node
         laidOutText = text;
         laidOutRect = Rect;
         laidOutSize = Size;
+        laidOutRevision = m.Revision;
         fittedSize = Size;
         while (true)
         {
@@ -220,14 +222,8 @@ public class Label : Node
     private float Measure(ITextMetrics m, int start, int length, float size)
     {
         float w = 0;
-        int end = start + length;
-        for (int i = start; i < end; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            w += m.Advance(cp, size, Style);
-        }
+        for (int i = start, end = start + length, step; i < end; i += step)
+            w += m.Advance(Codepoints.At(text, i, end, out step), size, Style);
         return w;
     }
 }
