@@ -40,16 +40,3 @@ public sealed class OpenSansMetrics : ITextMetrics
         }
     }
 }
-
-/// <summary>Lays out and measures like the window, drawing nothing.</summary>
-public sealed class MeasuringRenderer(ITextMetrics metrics) : IRenderer
-{
-    public float Advance(int codepoint, float size, FontStyle style) => metrics.Advance(codepoint, size, style);
-    public float LineHeight(float size) => metrics.LineHeight(size);
-    public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-    public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-    public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-    public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) { }
-    public void PushClip(RectF rect) { }
-    public void PopClip() { }
-}

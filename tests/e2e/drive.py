@@ -24,9 +24,9 @@ started = []
 def sh(*args):
     return subprocess.run(args, env=env, capture_output=True, text=True).stdout.strip()
 
-def start(*extra):
+def start(*extra, environ=None):
     log = open(os.path.join(OUT, "game.log"), "a")
-    p = subprocess.Popen([BIN, "--data-dir", data, "--ad-latency", "0.2", "--ads", ADS, *extra], env=env, stdout=log, stderr=subprocess.STDOUT)
+    p = subprocess.Popen([BIN, "--data-dir", data, "--ad-latency", "0.2", "--ads", ADS, *extra], env=environ or env, stdout=log, stderr=subprocess.STDOUT)
     started.append(p)
     for _ in range(100):
         time.sleep(0.1)
@@ -272,14 +272,7 @@ def tour():
     os.makedirs(nowhere, exist_ok=True)
     dotnet = shutil.which("dotnet")
     bare = dict(env, PATH=nowhere, DOTNET_ROOT=env.get("DOTNET_ROOT") or (os.path.dirname(os.path.realpath(dotnet)) if dotnet else ""))
-    g = subprocess.Popen([BIN, "--data-dir", data, "--ads", ADS, "--screen", "Manual", "--video-id", "123456789"], env=bare,
-                         stdout=open(os.path.join(OUT, "game.log"), "a"), stderr=subprocess.STDOUT)
-    started.append(g)
-    for _ in range(100):
-        time.sleep(0.1)
-        if sh("xdotool", "search", "--name", "^Tiltago$"):
-            break
-    time.sleep(1.5)
+    g = start("--screen", "Manual", "--video-id", "123456789", environ=bare)
     click(260, 1135)                     # the tutorial video
     if wait_for("No browser could open", 5):
         time.sleep(0.4)

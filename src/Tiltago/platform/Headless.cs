@@ -78,10 +78,10 @@ public sealed class PlaceholderSprites : ISpriteSource
     public void Release(Sprite sprite) { }
 }
 
-/// <summary>A renderer that draws nothing and measures like a fixed-width font.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>A renderer that draws nothing and measures with the metrics given, a fixed-width font by default.</summary>
+public sealed class NullRenderer(ITextMetrics? metrics = null) : IRenderer
 {
-    private readonly FixedTextMetrics m = new();
+    private readonly ITextMetrics m = metrics ?? new FixedTextMetrics();
     public float Advance(int codepoint, float size, FontStyle style) => m.Advance(codepoint, size, style);
     public float LineHeight(float size) => m.LineHeight(size);
     public void FillRect(RectF rect, Rgba color, float radius = 0) { }
