@@ -12,13 +12,15 @@ if [ ! -f "$manifest" ]; then
 fi
 
 # Files first, then the folders install made, deepest first, and only those left empty.
+# The list names itself, so its folders are read before anything goes.
+folders=$(grep '^d /' "$manifest" | cut -c3- | LC_ALL=C sort -r)
 while IFS= read -r line; do
   case $line in
     "f /"*) rm -f "${line#f }" ;;
   esac
 done < "$manifest"
-grep '^d /' "$manifest" | cut -c3- | LC_ALL=C sort -r | while IFS= read -r d; do
-  rmdir "$d" 2>/dev/null || true
+printf '%s\n' "$folders" | while IFS= read -r d; do
+  [ -n "$d" ] && rmdir "$d" 2>/dev/null || true
 done
 
 if [ "$quiet" = false ]; then
