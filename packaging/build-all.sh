@@ -60,7 +60,8 @@ mac_package() {
 
 for rid in "${rids[@]}"; do
   echo "== $rid"
-  rm -rf "$out/publish/$rid"
+  # The trimmer reuses its last output when only a setting changed, so every package starts clean.
+  rm -rf "$out/publish/$rid" "src/Tiltago.Desktop/obj/Release/net10.0/$rid" "src/Tiltago.Desktop/bin/Release/net10.0/$rid"
   dotnet publish src/Tiltago.Desktop -c Release -p:PublishProfile="$rid" -v q -nologo
   case $rid in
     linux-*) linux_package "$rid" ;;
