@@ -72,7 +72,7 @@ for rid in "${rids[@]}"; do
 done
 rm -rf "$out/stage"
 
-echo "== packages (compressed, unpacked)"
+echo "== packages (compressed, game folder)"
 for rid in "${rids[@]}"; do
   f=$(ls "$out"/tiltago-"$version"-"$rid".* 2>/dev/null | head -n 1)
   printf '%-40s %6s  %6s\n' "$(basename "$f")" "$(du -h "$f" | cut -f1)" "$(du -sh "$out/publish/$rid" | cut -f1)"
