@@ -24,6 +24,7 @@ public sealed class Options
     public double ScreenshotAfter { get; private set; }
     public double QuitAfter { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public const string Usage = """
         Tiltago: a party word-guessing game.
@@ -48,6 +49,7 @@ public sealed class Options
           --screenshot-after S  ... S seconds after start (default 3)
           --quit-after S        quit after S seconds
           --help                show this text
+          --version             print the version
 
         Controls: Down or S = tilt forward (guessed), Up or W = tilt back (pass),
         left/right half click = guessed/pass, Escape = back, Tab/arrows + Enter = buttons,
@@ -76,6 +78,9 @@ public sealed class Options
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value() ?? "";

@@ -11,6 +11,11 @@ if (options.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine("Tiltago " + AppVersion.Number);
+    return 0;
+}
 if (Display.Problem() is { } problem)
 {
     Console.Error.WriteLine(problem);
