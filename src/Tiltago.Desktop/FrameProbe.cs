@@ -61,13 +61,15 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
         if (drew)
             drawn++;
         double t = since.Elapsed.TotalSeconds;
-        if (options.Every > 0 && t - period.At >= options.Every)
+        bool ending = t >= options.Seconds;
+        // The last period may be a few frames short of its length; it is reported all the same.
+        if (options.Every > 0 && (t - period.At >= options.Every || (ending && work.Count > period.Frame)))
         {
             periods++;
             Summary($"period={periods}", period.Frame, drawn - period.Drawn, t - period.At, period.Cpu);
             period = (work.Count, drawn, t, Cpu());
         }
-        if (!Done && t >= options.Seconds)
+        if (!Done && ending)
         {
             Done = true;
             Summary($"screen={screen}", 0, drawn, t, cpuAtStart);

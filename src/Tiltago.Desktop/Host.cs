@@ -100,8 +100,10 @@ public sealed class Host(Options options)
         var building = Task.Run(() => Build(dataDir));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the corners and pictures carry their own smooth edges, and a multisampled
-        // window costs the software renderer twice the work of drawing on every frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // window costs the software renderer twice the work of drawing on every frame. Raylib would stop
+        // the whole loop while the window is minimised, reminders and a polite kill included; the loop
+        // runs on and only stops drawing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         var (firstW, firstH) = FirstSize(window.ShortSide, window.LongSide, Display.ScreenSize());
         Raylib.InitWindow(firstW, firstH, "Tiltago");
         if (!Raylib.IsWindowReady())
@@ -211,7 +213,8 @@ public sealed class Host(Options options)
         var messages = new Toast();
         // The engine and the answers are made later on; a link can only be followed once both are there.
         device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => engine.Post(action), (o, url, why) => answers.LinkFailed(o, url, why)));
-        device.SetTargetFrameRate(60);
+        // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
+        device.SetTargetFrameRate(120);
         tilt = new KeyboardTilt();
         input = new InputState();
         var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
@@ -504,8 +507,9 @@ public sealed class Host(Options options)
         // Whatever happened meanwhile is drawn anew on the way back.
         redrawNext = true;
         Raylib.PollInputEvents();
-        Raylib.WaitTime(0.1);
         workDone = Stopwatch.GetTimestamp();
+        // A plain sleep: raylib's own wait spins through its last milliseconds.
+        Thread.Sleep(100);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using Tiltago.Desktop;
 
+NativeMemory.ReturnLargeBlocks();
+
 var (options, error) = Options.Parse(args);
 if (options == null)
 {

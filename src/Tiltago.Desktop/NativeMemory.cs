@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Tiltago.Desktop;
+
+/// <summary>How the C library's allocator, which the software renderer and raylib share, hands memory back.</summary>
+internal static partial class NativeMemory
+{
+    private const int MmapThreshold = -3;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+
+    /// <summary>
+    /// Large blocks (textures, decoded pictures, glyph atlases, window buffers) always come from and go
+    /// straight back to the system. By default the allocator raises this limit each time such a block
+    /// is freed, after which the next ones come from its heap and stay resident once freed: some 20 MB
+    /// after start-up, and more at turns of the window. Called first thing, before any such block.
+    /// </summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            Mallopt(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its own allocator decides.
+        }
+    }
+}
