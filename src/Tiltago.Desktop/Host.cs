@@ -38,6 +38,7 @@ public sealed class Host(Options options)
     private readonly PictureCache cache = new();
     private bool redrawNext = true;
     private bool firstDrawn;
+    private Screen? shownScreen;
     private bool drewThisFrame;
     private int adsVersion = -1;
     private volatile bool leaving;
@@ -114,6 +115,7 @@ public sealed class Host(Options options)
         // start may turn a picture into a texture at once.
         engine = new Engine(built.Services, new ScreenFactory());
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        shownScreen = engine.Current;
         engine.Draw(new Rehearsal(renderer, sprites));
         using var http = built.Http;
         using var audio = built.Audio;
@@ -151,6 +153,13 @@ public sealed class Host(Options options)
             engine.SetPaused(minimised || adCovered);
             ReadInput(dt);
             engine.RunFrame(dt * options.TimeScale);
+            if (engine.Current != shownScreen)
+            {
+                // What the screen left behind goes now, while the new one is drawn in full anyway, so
+                // memory stays where one screen puts it instead of filling the young heap game after game.
+                shownScreen = engine.Current;
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            }
             if (device.OrientationChanged)
                 ApplyOrientation();
             if (minimised)

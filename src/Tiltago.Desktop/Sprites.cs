@@ -132,14 +132,14 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     {
         foreach (var (sprite, key, side, bytes) in work.GetConsumingEnumerable())
         {
-            Decode(sprite, key, side, bytes);
+            Load(sprite, key, side, bytes);
             if (Interlocked.Decrement(ref outstanding) == 0)
                 idle.Set();
         }
     }
 
     /// <summary>One picture: downloaded bytes, the build's PNG, the data folder's copy, or at last its SVG drawn here.</summary>
-    private void Decode(Sprite sprite, string? key, int side, byte[]? bytes)
+    private void Load(Sprite sprite, string? key, int side, byte[]? bytes)
     {
         string? path = key == null ? null : Path.Combine(assets, key + ".svg");
         try
