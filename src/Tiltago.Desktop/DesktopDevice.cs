@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
 /// <summary>The window stands in for the phone: its shape follows the orientation a screen asks for.</summary>
-public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
+public sealed class DesktopDevice(string dataPath, LinkOpener links) : IDevice
 {
     public string PersistentDataPath { get; } = dataPath;
     public Orientation Orientation { get; private set; } = Orientation.Portrait;
@@ -52,33 +51,7 @@ public sealed class DesktopDevice(string dataPath, ILog log) : IDevice
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
-    {
-        if (!WebAddress.IsHttp(url))
-        {
-            log.Warning($"Refused to open \"{url}\": only http and https addresses are opened");
-            return;
-        }
-        log.Info("Opening " + url);
-        try
-        {
-            ProcessStartInfo start;
-            if (OperatingSystem.IsWindows())
-                start = new ProcessStartInfo(url) { UseShellExecute = true };
-            else
-            {
-                start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                start.ArgumentList.Add(url);
-                start.RedirectStandardOutput = true;
-                start.RedirectStandardError = true;
-            }
-            using var p = Process.Start(start);
-        }
-        catch (Exception e)
-        {
-            log.Warning($"No browser could open {url}: {e.Message}");
-        }
-    }
+    public void OpenUrl(string url) => links.Open(url);
 }
 
 public sealed class RaylibClipboard : IClipboard

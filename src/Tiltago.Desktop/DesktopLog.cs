@@ -27,6 +27,8 @@ public sealed class DesktopLog : ILog, IDisposable
                 Console.Error.WriteLine($"[warning] log file {path} cannot be written: {e.Message}");
             }
         }
+        // A log sent in with a problem says first which build wrote it.
+        Write(LogLevel.Info, $"Tiltago {AppVersion.Number} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         writer = new Thread(Drain) { IsBackground = true, Name = "log" };
         writer.Start();
     }

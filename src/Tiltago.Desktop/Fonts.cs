@@ -98,6 +98,22 @@ public sealed unsafe class Fonts : IDisposable
         makeDisplay = prepared.Display;
         characters = prepared.Characters;
         this.log = log;
+        Fallback = new FallbackGlyphs(prepared.Regular.Path, prepared.Bold.Path, log);
+    }
+
+    /// <summary>Glyphs for the characters the atlases were not built with.</summary>
+    public FallbackGlyphs Fallback { get; }
+
+    /// <summary>Changes when a width answered before has changed, so text laid out with it is laid out again.</summary>
+    public int Revision => Fallback.Revision;
+
+    /// <summary>The width of a character at <paramref name="size"/>; one no font has yet is as wide as '?'. Window thread.</summary>
+    public float Advance(int codepoint, float size, FontStyle style)
+    {
+        var face = this[style];
+        if (face.Has(codepoint) || codepoint < 0x20)
+            return face.Advance(codepoint, size);
+        return Fallback.Advance(codepoint, style == FontStyle.Bold, size) ?? face.Advance(codepoint, size);
     }
 
     private readonly int characters;
@@ -115,11 +131,13 @@ public sealed unsafe class Fonts : IDisposable
     private readonly ILog log;
 
     /// <summary>
-    /// Starts the distance-field face, then takes it on once its glyphs are ready; called once per frame
-    /// after the first. True in the frame it is taken on, as large text then looks different.
+    /// Takes on fallback glyphs, starts the distance-field face and takes it on once its glyphs are ready;
+    /// called once per frame after the first. True in the frame the face is taken on, as large text then
+    /// looks different.
     /// </summary>
     public bool Poll()
     {
+        Fallback.Poll();
         if (makeDisplay != null)
         {
             pendingDisplay = makeDisplay();
@@ -152,6 +170,7 @@ public sealed unsafe class Fonts : IDisposable
 
     public void Dispose()
     {
+        Fallback.Dispose();
         regular.Dispose();
         bold.Dispose();
         display?.Dispose();
@@ -204,6 +223,8 @@ public sealed unsafe class Fonts : IDisposable
         public Font Font;
 
         public float BaseSize => Font.BaseSize;
+
+        public bool Has(int codepoint) => index.ContainsKey(codepoint);
 
         /// <summary>The glyph drawn for a codepoint; one the atlas lacks shows as '?'.</summary>
         public int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;

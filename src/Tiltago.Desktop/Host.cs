@@ -17,8 +17,11 @@ public sealed class Host(Options options)
         (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.A, Key.A),
+        (KeyboardKey.Space, Key.Space),
     ];
+
+    // The letters of Ctrl+C, V, A, Z and Y, wherever the keyboard layout puts them.
+    private (KeyboardKey Raylib, Key Ours)[] shortcutKeys = [];
 
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private Engine engine = null!;
@@ -29,6 +32,7 @@ public sealed class Host(Options options)
     private KeyboardTilt tilt = null!;
     private InputState input = null!;
     private DesktopLog log = null!;
+    private Answers answers = null!;
     private WindowMemory window = new();
     private string windowFile = "";
     private bool adCovered;
@@ -78,6 +82,8 @@ public sealed class Host(Options options)
         catch (Exception e)
         {
             log.Error("The game stopped: " + e);
+            // Preferences are written on a thread of their own; what it still holds is not lost with the game.
+            engine?.Services.Prefs.Save();
             return 1;
         }
         finally
@@ -108,6 +114,7 @@ public sealed class Host(Options options)
         }
         Display.Release();
         Raylib.SetExitKey(KeyboardKey.Null);
+        shortcutKeys = ShortcutKeys.Find();
         Raylib.SetWindowMinSize(200, 200);
         PlaceWindow(window.ShortSide, window.LongSide, window.Corner(portrait: true));
         var built = building.GetAwaiter().GetResult();
@@ -175,7 +182,7 @@ public sealed class Host(Options options)
                 built.Reminders.DeliverDue(built.Clock.Now);
             }
             if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
-                shotTaken = Screenshot(options.Screenshot);
+                shotTaken = Screenshot(options.Screenshot, tell: false);
             if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
                 break;
         }
@@ -212,7 +219,9 @@ public sealed class Host(Options options)
         sprites = new Sprites(assets, Path.Combine(baseDir, "pictures"), Path.Combine(dataDir, "cache", "pictures"), log);
         if ((options.StartScreen ?? ScreenIds.Home) == ScreenIds.Home)
             WantHomePictures(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
-        device = new DesktopDevice(dataDir, log);
+        var messages = new Toast();
+        // The engine and the answers are made later on; a link can only be followed once both are there.
+        device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => engine.Post(action), (o, url, why) => answers.LinkFailed(o, url, why)));
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         device.SetTargetFrameRate(120);
         tilt = new KeyboardTilt();
@@ -229,6 +238,8 @@ public sealed class Host(Options options)
         var config = loadingConfig.GetAwaiter().GetResult();
         if (options.PromoHost != null)
             config = config with { PromoHost = options.PromoHost };
+        if (options.VideoId != null)
+            config = config with { VideoId = options.VideoId };
         var reminders = loadingReminders.GetAwaiter().GetResult();
         var audio = startingAudio.GetAwaiter().GetResult();
         var services = new Services
@@ -249,7 +260,9 @@ public sealed class Host(Options options)
             Notifications = reminders,
             Http = http,
             Config = config,
+            Messages = messages,
         };
+        answers = new Answers(messages, prefs, log);
         // Glyph widths need no window, so the first frame can be laid out with them before it is drawn.
         var fonts = new Fonts(glyphs.GetAwaiter().GetResult(), log);
         renderer = new RaylibRenderer(fonts, sprites);
@@ -343,7 +356,7 @@ public sealed class Host(Options options)
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), tell: true);
     }
 
     private void ToggleFullscreen()
@@ -422,6 +435,9 @@ public sealed class Host(Options options)
             if (queued.Contains(rk) || Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
                 input.Press(ours);
         }
+        foreach (var (rk, ours) in shortcutKeys)
+            if (queued.Contains(rk) || Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk))
+                input.Press(ours);
         if (pad)
         {
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
@@ -505,21 +521,32 @@ public sealed class Host(Options options)
         Thread.Sleep(100);
     }
 
-    /// <summary>Saves the last picture; false while there is none yet.</summary>
-    private bool Screenshot(string path)
+    /// <summary>
+    /// Writes the last picture to a PNG; false while there is none yet. The player who pressed F12 is told
+    /// where, or that it failed.
+    /// </summary>
+    private bool Screenshot(string path, bool tell)
     {
+        string? error = null;
         try
         {
             if (cache.Read() is not { } image)
                 return false;
-            Raylib.ExportImage(image, path);
+            bool written = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
-            log.Info("Screenshot saved to " + path);
+            if (!written || !File.Exists(path))
+                error = "the file could not be written";
         }
         catch (Exception e)
         {
-            log.Warning($"Screenshot {path} failed: {e.Message}");
+            error = e.Message;
         }
+        if (tell)
+            answers.Screenshot(path, error);
+        else if (error == null)
+            log.Info("Screenshot saved to " + path);
+        else
+            log.Warning($"Screenshot {path} failed: {error}");
         return true;
     }
 }

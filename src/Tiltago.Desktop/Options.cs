@@ -14,6 +14,7 @@ public sealed class Options
     public double AdLatency { get; private set; } = 0.8;
     public string? StartScreen { get; private set; }
     public string? PromoHost { get; private set; }
+    public string? VideoId { get; private set; }
     public double TimeScale { get; private set; } = 1;
     public double MeasureSeconds { get; private set; }
     public string? MeasureFile { get; private set; }
@@ -27,6 +28,7 @@ public sealed class Options
     public bool Help { get; private set; }
     /// <summary>The build's step: draw the packaged pictures into this folder and leave.</summary>
     public string? DrawPictures { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public const string Usage = """
         Tiltago: a party word-guessing game.
@@ -41,6 +43,7 @@ public sealed class Options
           --screen ID           open this screen first: Home, Game, Custom, Shuffle,
                                 Settings, Language, Manual
           --promo-host URL      base address of the promotion server (https://...)
+          --video-id ID         the tutorial video to open (empty or zeros: the tutorial is acted out in the window)
           --time-scale K        run the game clock K times faster (for trying things out)
           --seed N              fixed seed for the random numbers
           --measure SECONDS     log start-up time and frame-time percentiles, then quit
@@ -52,6 +55,7 @@ public sealed class Options
           --screenshot-after S  ... S seconds after start (default 3)
           --quit-after S        quit after S seconds
           --help                show this text
+          --version             print the version
 
         Controls: Down or S = tilt forward (guessed), Up or W = tilt back (pass),
         left/right half click = guessed/pass, Escape = back, Tab/arrows + Enter = buttons,
@@ -85,6 +89,9 @@ public sealed class Options
                     o.DrawPictures = Value();
                     if (string.IsNullOrEmpty(o.DrawPictures))
                         return (null, "--draw-pictures needs a folder");
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Value() ?? "";
@@ -123,6 +130,11 @@ public sealed class Options
                     o.StartScreen = Value();
                     if (o.StartScreen is null || Array.IndexOf(Gameplay.ScreenIds.All, o.StartScreen) < 0)
                         return (null, "--screen takes one of: " + string.Join(", ", Gameplay.ScreenIds.All));
+                    break;
+                case "--video-id":
+                    o.VideoId = Value();
+                    if (o.VideoId is null || !o.VideoId.All(char.IsAsciiLetterOrDigit))
+                        return (null, "--video-id takes letters and digits");
                     break;
                 case "--promo-host":
                     o.PromoHost = Value();

@@ -19,6 +19,11 @@ if (options.DrawPictures != null)
     Console.WriteLine($"tiltago: drew {n} pictures into {options.DrawPictures}");
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine("Tiltago " + AppVersion.Number);
+    return 0;
+}
 if (Display.Problem() is { } problem)
 {
     Console.Error.WriteLine(problem);

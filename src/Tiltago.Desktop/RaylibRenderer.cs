@@ -68,17 +68,18 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer, ID
         Raylib.DrawTexturePro(tex, src, Map(rect), Vector2.Zero, 0, C(tint));
     }
 
+    private enum Mode { Plain, Distance, Premultiplied }
+
     public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style)
     {
         if (color.A <= 0)
             return;
-        // Positions always come from the bitmap face, so text measured for wrapping lands where it was measured.
-        var metrics = fonts[style];
         var col = C(color);
         float px = size * Scale;
         var face = fonts.Drawing(style, px, out bool distance);
-        if (distance)
-            Raylib.BeginShaderMode(fonts.Shader);
+        var atlasMode = distance ? Mode.Distance : Mode.Plain;
+        var mode = Mode.Plain;
+        bool bold = style == FontStyle.Bold;
         var at = new Vector2(Offset.X + pos.X * Scale, Offset.Y + pos.Y * Scale);
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end; i++)
@@ -87,14 +88,51 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer, ID
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             if (cp > ' ')
-                face.Draw(face.Glyph(cp), at, px, col);
-            at.X += metrics.Advance(cp, size) * Scale;
+            {
+                if (face.Has(cp))
+                {
+                    Switch(ref mode, atlasMode);
+                    face.Draw(face.Glyph(cp), at, px, col);
+                }
+                else
+                {
+                    var found = fonts.Fallback.Find(cp, bold, at, px, col, out var glyph);
+                    if (found == FallbackGlyphs.Found.Ready)
+                    {
+                        Switch(ref mode, Mode.Premultiplied);
+                        Raylib.DrawTexturePro(glyph.Texture, glyph.Source, glyph.Dest, Vector2.Zero, 0, glyph.Tint);
+                    }
+                    else if (found == FallbackGlyphs.Found.Missing)
+                    {
+                        Switch(ref mode, atlasMode);
+                        face.Draw(face.Glyph(cp), at, px, col);
+                    }
+                }
+            }
+            // Positions always come from the bitmap face, so text measured for wrapping lands where it was measured.
+            at.X += fonts.Advance(cp, size, style) * Scale;
         }
-        if (distance)
-            Raylib.EndShaderMode();
+        Switch(ref mode, Mode.Plain);
     }
 
-    public float Advance(int codepoint, float size, FontStyle style) => fonts[style].Advance(codepoint, size);
+    private void Switch(ref Mode mode, Mode want)
+    {
+        if (mode == want)
+            return;
+        if (mode == Mode.Distance)
+            Raylib.EndShaderMode();
+        else if (mode == Mode.Premultiplied)
+            Raylib.EndBlendMode();
+        if (want == Mode.Distance)
+            Raylib.BeginShaderMode(fonts.Shader);
+        else if (want == Mode.Premultiplied)
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        mode = want;
+    }
+
+    public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
+
+    public int Revision => fonts.Revision;
 
     public float LineHeight(float size) => size * 1.2f;
 

@@ -11,6 +11,7 @@ internal sealed class Rehearsal(RaylibRenderer real, Sprites sprites) : IRendere
 {
     public float Advance(int codepoint, float size, FontStyle style) => real.Advance(codepoint, size, style);
     public float LineHeight(float size) => real.LineHeight(size);
+    public int Revision => real.Revision;
 
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
     {

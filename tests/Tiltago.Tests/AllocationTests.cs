@@ -43,6 +43,16 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void CustomFramesWithChineseAndEmojiInTheEditorAndAMessageUpAllocateNothing()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "ru"), ("customWords", "熊猫 🐼\nΚαλημέρα\n🎉🍕🏛️\nПривет 👋")));
+        rig.Open(ScreenIds.Custom);
+        rig.Find<TextField>("Input").HasFocus = true;
+        rig.Engine.Services.Messages.Show("Снимок экрана сохранён: /home/player/screenshot.png");
+        Assert.Equal(0, AllocatedBy(rig, 60));
+    }
+
+    [Fact]
     public void HomeFramesWithTheFullGridAllocateNothing()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en")));

@@ -17,7 +17,7 @@ public sealed class MenuTests
     [Fact]
     public void FirstStartGoesThroughLanguageAndManualToHome()
     {
-        using var rig = new Rig().Open(ScreenIds.Home);
+        using var rig = new Rig(config: new GameConfig { VideoId = "76979871" }).Open(ScreenIds.Home);
         Assert.Equal(ScreenIds.Language, rig.ScreenId);
         rig.Click("Lang_de");
         Assert.Equal("de", rig.Prefs.GetString("lang", ""));
@@ -263,6 +263,82 @@ public sealed class MenuTests
         Assert.Contains(icons[^1], renderer.Drawn);
         Assert.DoesNotContain(icons[0], renderer.Drawn);
         Assert.All(icons, icon => Assert.Contains(icon, seen));
+    }
+
+    [Fact]
+    public void GridComesBackWhereThePlayerLeftItAfterAGameButNotInTheNextRun()
+    {
+        var prefs = Prefs.With(("lang", "sr"), ("time", 2f));
+        using (var rig = new Rig(prefs: prefs))
+        {
+            rig.Texts.Texts["sr/Аутомобили"] = "Ауди\nБМВ\nФића\nЈуго";
+            rig.Open(ScreenIds.Home);
+            rig.Input.Pointer = new System.Numerics.Vector2(360, 700);
+            rig.Input.Wheel = -7;
+            rig.Frame();
+            float left = rig.Find<ScrollView>("Decks").ScrollY;
+            Assert.True(left > 0);
+            rig.Find<Node>("ParentPanel").Children[0].As<Button>().Click();
+            rig.Click("PlayButton");
+            rig.Run(0.6);
+            Assert.Equal(ScreenIds.Game, rig.ScreenId);
+            rig.Run(12);
+            rig.Click("BackButton");
+            rig.Run(2.1);
+            Assert.Equal(ScreenIds.Home, rig.ScreenId);
+            Assert.Equal(left, rig.Find<ScrollView>("Decks").ScrollY);
+        }
+        // The place is kept for the run only: a new start of the app opens the grid at its top.
+        using var next = new Rig(prefs: prefs).Open(ScreenIds.Home);
+        Assert.Equal(0, next.Find<ScrollView>("Decks").ScrollY);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1280 - 340)]
+    [InlineData(true, false, 1280 - 340 - HomeLayout.BannerSpace)]
+    [InlineData(false, true, 1280 - 340 - HomeLayout.BannerSpace)]
+    public void GridReachesIntoTheBannerStripUntilABannerOrPromotionShowsThere(bool banner, bool promo, float height)
+    {
+        using var rig = HomeRig().Open(ScreenIds.Home);
+        if (banner)
+            rig.Ads!.Banners[0].RaiseLoaded();
+        else
+            rig.Ads!.Banners[0].RaiseFailed();
+        rig.Find<ImageNode>("PromoImage").Active = promo;
+        rig.Frame();
+        var grid = rig.Find<ScrollView>("Decks");
+        Assert.Equal(height, grid.Rect.H);
+        // An empty strip must not take the clicks meant for the decks drawn over it.
+        Assert.Equal(promo, rig.Find<Button>("CrossPromo").Interactable);
+        grid.ScrollTo(float.MaxValue);
+        var last = rig.Find<Node>("ParentPanel").Children[^1];
+        Assert.True(last.WorldRect.Bottom <= grid.WorldRect.Bottom);
+    }
+
+    [Fact]
+    public void HomeAndEndJumpToTheGridsEndsTakingTheFocusAlong()
+    {
+        using var rig = HomeRig().Open(ScreenIds.Home);
+        var grid = rig.Find<ScrollView>("Decks");
+        var tiles = rig.Find<Node>("ParentPanel").Children.Cast<Button>().ToList();
+        void Press(Key key)
+        {
+            rig.Input.Press(key);
+            rig.Frame();
+        }
+        Press(Key.End);
+        Assert.Equal(grid.MaxScroll, grid.ScrollY);
+        Press(Key.Home);
+        Assert.Equal(0, grid.ScrollY);
+        for (int i = 0; i < 6; i++)
+            Press(Key.Tab);
+        Assert.Contains(tiles, t => t.Focused);
+        Press(Key.End);
+        Assert.True(tiles[^1].Focused);
+        Assert.True(grid.ScrollY > 0);
+        Press(Key.Home);
+        Assert.True(tiles[0].Focused);
+        Assert.Equal(0, grid.ScrollY);
     }
 
     private sealed class SpriteLog : IRenderer

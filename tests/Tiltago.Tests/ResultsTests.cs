@@ -193,6 +193,63 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(["word2", "word1", "word0"], labels.Select(l => l.Name));
     }
 
+    [Fact]
+    public void ResultListOpensAtItsFirstRowWithEveryRowAtOneSizeAndLongCardsOnASecondLine()
+    {
+        const string twoLines = "Пантомима са дугачким именом у два реда";
+        string tooLong = string.Concat(Enumerable.Repeat("врло дугачка карта ", 8));
+        var cards = new[] { twoLines, "један", tooLong }.Concat(Enumerable.Range(0, 12).Select(i => "карта " + i)).ToArray();
+        rig.Texts.Texts["sr/Пантомима"] = string.Join('\n', cards);
+        rig.Prefs.SetFloat("time", 10f);
+        rig.Open(ScreenIds.Game);
+        rig.Run(8.05);
+        GuessCards(14);
+        var list = rig.Find<ScrollView>("Rows");
+        var screen = new NullRenderer();
+        for (int i = 0; i < 60 * 30 && !Repeat.Active; i++)
+        {
+            rig.Frame();
+            rig.Engine.Draw(screen);
+            Assert.Equal(0, list.ScrollY);
+        }
+        Assert.True(Repeat.Active);
+        var rows = rig.Find<Node>("ParentPanel").Children.Cast<Label>().ToList();
+        Assert.Equal(14, rows.Count);
+        Assert.True(list.MaxScroll > 0, "the list should be longer than its view");
+        Assert.Equal(twoLines, rows[0].Text);
+        Assert.Equal(0, rows[0].Rect.Y);
+        Assert.All(rows, r => Assert.Equal(Game.rowTemplate.Size, r.FittedSize));
+        float one = rows[1].Rect.H;
+        Assert.All(rows.Skip(3), r => Assert.Equal(one, r.Rect.H));
+        Assert.True(rows[0].Rect.H > one * 1.6f);
+        Assert.Equal(rows[0].Rect.H, rows[2].Rect.H);
+        for (int i = 1; i < rows.Count; i++)
+            Assert.Equal(rows[i - 1].Rect.Bottom + 4, rows[i].Rect.Y, 0.01f);
+
+        // A list scrolled down opens again at its top after the next game.
+        list.ScrollBy(300);
+        Assert.True(list.ScrollY > 0);
+        Repeat.Click();
+        rig.Run(6.05);
+        GuessCards(14);
+        PlayToResults();
+        Assert.Equal(14, rig.Find<Node>("ParentPanel").Children.Count);
+        Assert.True(list.MaxScroll > 0);
+        Assert.Equal(0, list.ScrollY);
+    }
+
+    private void GuessCards(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            rig.Tilt.Z = 1;
+            rig.Frame();
+            rig.Tilt.Z = 0;
+            rig.Frame();
+            rig.Run(0.35);
+        }
+    }
+
     [Theory]
     [InlineData("Hello, world")]
     [InlineData(@"back\slash, and, commas")]

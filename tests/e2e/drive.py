@@ -7,9 +7,13 @@ import os, subprocess, sys, time, json, shutil, signal
 
 BIN, OUT = sys.argv[1], sys.argv[2]
 os.makedirs(OUT, exist_ok=True)
-DISPLAY = ":97"
-xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], stderr=subprocess.DEVNULL)
-time.sleep(1.0)
+# The server picks a free display and writes its number, so runs side by side never share one.
+ready_r, ready_w = os.pipe()
+xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(ready_w), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                        stderr=subprocess.DEVNULL, pass_fds=(ready_w,))
+os.close(ready_w)
+DISPLAY = ":" + os.read(ready_r, 32).decode().strip()
+os.close(ready_r)
 env = dict(os.environ, DISPLAY=DISPLAY)
 data = os.path.join(OUT, "data")
 shutil.rmtree(data, ignore_errors=True)
@@ -20,9 +24,9 @@ started = []
 def sh(*args):
     return subprocess.run(args, env=env, capture_output=True, text=True).stdout.strip()
 
-def start(*extra):
+def start(*extra, environ=None):
     log = open(os.path.join(OUT, "game.log"), "a")
-    p = subprocess.Popen([BIN, "--data-dir", data, "--ad-latency", "0.2", "--ads", ADS, *extra], env=env, stdout=log, stderr=subprocess.STDOUT)
+    p = subprocess.Popen([BIN, "--data-dir", data, "--ad-latency", "0.2", "--ads", ADS, *extra], env=environ or env, stdout=log, stderr=subprocess.STDOUT)
     started.append(p)
     for _ in range(100):
         time.sleep(0.1)
@@ -161,6 +165,17 @@ def tour():
     time.sleep(0.6)
     shot("02-manual-de")
     check(prefs().get("lang", {}).get("v") == "de", "German stored")
+    # No video is configured, so the tutorial is acted out in the window: once to its end, once cut short.
+    click(260, 1150)                     # watch video
+    time.sleep(5.0)
+    shot("02a-demo-de")
+    if wait_for("Tutorial demo finished", 20):
+        time.sleep(0.3)
+        shot("02b-manual-after-demo")
+    click(260, 1150)
+    time.sleep(1.0)
+    key("Escape", 0.15)
+    wait_for("Tutorial demo skipped", 3)
     click(580, 1135)                     # home button
     time.sleep(1.0)
     shot("03-home-de")
@@ -248,6 +263,34 @@ def tour():
     shot("21-settings-after-restart")
     v = prefs()
     check((v.get("time", {}).get("v"), v.get("bonus", {}).get("v"), v.get("sound", {}).get("v")) == (90, 1, 0), f"settings kept: {v}")
+    g.terminate()
+    g.wait(10)
+    # A link with no browser behind it: with a PATH that lacks xdg-open, the tutorial video is told in the
+    # window as not opened, and the game goes on: F12 still answers and the home button still leads home.
+    # Both messages show over the home button; a click on one puts it away and reaches nothing beneath.
+    nowhere = os.path.join(OUT, "no-opener")
+    os.makedirs(nowhere, exist_ok=True)
+    dotnet = shutil.which("dotnet")
+    bare = dict(env, PATH=nowhere, DOTNET_ROOT=env.get("DOTNET_ROOT") or (os.path.dirname(os.path.realpath(dotnet)) if dotnet else ""))
+    g = start("--screen", "Manual", "--video-id", "123456789", environ=bare)
+    click(260, 1135)                     # the tutorial video
+    if wait_for("No browser could open", 5):
+        time.sleep(0.4)
+        shot("22-link-failed-ru")
+    key("F12")
+    if wait_for("Screenshot saved to", 5):
+        time.sleep(0.4)
+        shot("23-screenshot-told-ru")
+    homes = lambda: open(os.path.join(OUT, "game.log")).read().count("- Home\n")
+    before = homes()
+    click(580, 1135)                     # the message is over the home button: this click puts it away
+    time.sleep(0.5)
+    check(homes() == before, "a click on the message reached the button beneath")
+    click(580, 1135)                     # home
+    time.sleep(1.5)
+    check(g.poll() is None, "the game stopped after a link failed")
+    check(homes() > before, "home not reached after a link failed")
+    shot("24-home-after-failed-link")
     g.terminate()
     g.wait(10)
 

@@ -334,6 +334,8 @@ public static class ShownText
             })
                 yield return s;
         }
+        foreach (var s in DesktopTexts.All())
+            yield return s;
         foreach (var code in DeckCatalogue.Codes)
             foreach (var record in DeckCatalogue.For(code))
                 yield return record;

@@ -23,6 +23,9 @@ public sealed partial class Game
                 a.RequestLargeBanner(Scene);
         });
         listaPojmova = ResultEntries.Split(resultList);
+        // The list opens at its first card and stays where the player scrolls it while the rest come in:
+        // following each new row would pull the rows away from someone reading them.
+        resultRows.ScrollTo(0);
         audioSource.clip = showAudio;
         for (int i = listaPojmova.Length - 1; i >= 0; i--)
         {
@@ -51,8 +54,6 @@ public sealed partial class Game
         row.Color = colour;
         row.Active = true;
         row.SetParent(ParentPanel);
-        if (ParentPanel.Parent is ScrollView sv)
-            sv.ScrollTo(float.MaxValue);
     }
 
     public void RepeatGame()

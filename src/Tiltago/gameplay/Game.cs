@@ -30,6 +30,9 @@ public sealed partial class Game : Behaviour
     public Label tvWord = null!;
     public Label tvTimer = null!;
     public Label tvResult = null!;
+    public Node[] readyControls = [];
+    public Label readyGuessedTV = null!;
+    public Label readyPassTV = null!;
     public string selectedCategory = "";
     public string word = "";
     public string gameType = "";
@@ -51,6 +54,7 @@ public sealed partial class Game : Behaviour
     public SoundClip clockAudio = Clips.Clock;
     public Label rowTemplate = null!;
     public Node ParentPanel = null!;
+    public ScrollView resultRows = null!;
     public int playedGames = 1;
     public bool adPaused;
     public bool backPressed;
@@ -96,6 +100,10 @@ public sealed partial class Game : Behaviour
             audioSource.mute = true;
             clockSource.mute = true;
         }
+        var desktop = DesktopTexts.For(lang);
+        readyGuessedTV.Text = desktop.guessedAction;
+        readyPassTV.Text = desktop.passAction;
+        ShowReadyControls(false);
         StartCoroutine(ShowScreen());
         SecondStartAdPoint();
     }
@@ -120,6 +128,7 @@ public sealed partial class Game : Behaviour
         endScreen.Active = false;
         gameScreen.Active = true;
         repeatButton.Active = false;
+        ShowReadyControls(true);
 
         while (count >= 0)
         {
@@ -138,7 +147,14 @@ public sealed partial class Game : Behaviour
         tvWord.Text = "0";
         tvTimer.Text = "";
         controls = false;
+        ShowReadyControls(false);
         BeginGame();
+    }
+
+    private void ShowReadyControls(bool shown)
+    {
+        foreach (var n in readyControls)
+            n.Active = shown;
     }
 
     private void RemoveResultRows()

@@ -23,6 +23,10 @@ public static class GameLayout
         game.card.BorderWidth = 6;
         game.tvWord = game.card.Add(Look.Text("Word", new RectF(40, 30, 1020, 480), "", 170, Look.Ink, FontStyle.Bold));
         game.tvWord.MinSize = 40;
+        // The verdict keys under the get-ready count, on the side of the touch half that does the same.
+        var verdicts = ControlPictures.Verdicts(game.card, new RectF(60, 428, 980, 88), engine.Services.Sprites);
+        game.readyControls = [verdicts.Guessed, verdicts.Pass];
+        (game.readyGuessedTV, game.readyPassTV) = (verdicts.GuessedText, verdicts.PassText);
 
         // Touch halves: the left side marks the card guessed, the right side passes it.
         var left = play.Add(new Button("GuessedArea", new RectF(0, 0, 640, 720)) { Invisible = true });
@@ -34,11 +38,14 @@ public static class GameLayout
         game.endScreen = end;
         game.tvResult = end.Add(Look.Text("Result", new RectF(40, 24, 820, 90), "", 64, Look.Ink, FontStyle.Bold));
         game.tvResult.HAlign = Align.Start;
-        var scroll = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)));
-        game.ParentPanel = scroll.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4 });
+        // The list does not follow rows coming in below it, so its bar must show on the light panel that more are there.
+        game.resultRows = end.Add(new ScrollView("Rows", new RectF(40, 120, 760, 580)) { BarColor = Look.Ink.WithAlpha(0.35f) });
+        game.ParentPanel = game.resultRows.Add(new VerticalList("ParentPanel", new RectF(0, 0, 740, 0)) { Spacing = 4, Metrics = engine.Services.Metrics });
+        // Every row at one size; a long card takes a second line, and a card longer still ends in "…".
         game.rowTemplate = new Label("RowTemplate", new RectF(0, 0, 740, 62), "", 46, Rgba.Black)
         {
-            HAlign = Align.Start, Style = FontStyle.Bold, Wrap = false, Active = false,
+            HAlign = Align.Start, Style = FontStyle.Bold, Wrap = true, ShrinkToFit = false, MaxLines = 2,
+            GrowToLines = true, LinePadding = 4, Active = false,
         };
         var sprites = engine.Services.Sprites;
         game.repeatButton = end.Add(Look.IconButton("RepeatButton", new RectF(900, 120, 340, 110), sprites.Named("ui/repeat"), Look.Leaf, Rgba.White));

@@ -70,7 +70,7 @@ public sealed class Custom : Behaviour
         }
     }
 
-    public void ClearButton() => input.Text = "";
+    public void ClearButton() => input.Clear();
 
     public void BackButton()
     {

@@ -56,7 +56,10 @@ public static class DeckLayouts
         custom.titleTV = root.Add(Look.Text("TitleTV", new RectF(40, 176, 640, 70), "", Look.Heading, Look.Sun, FontStyle.Bold));
         custom.hintTV = root.Add(Look.Text("HintTV", new RectF(40, 246, 640, 80), "", Look.Small, Look.Mist));
 
-        var field = root.Add(new TextField("Input", new RectF(40, 336, 640, 640)) { Fill = Look.Paper, Radius = 32, TextSize = 36, TextColor = Look.Ink });
+        var field = root.Add(new TextField("Input", new RectF(40, 336, 640, 640))
+        {
+            Fill = Look.Paper, Radius = 32, TextSize = 36, TextColor = Look.Ink, Metrics = engine.Services.Metrics,
+        });
         field.Placeholder.Color = Look.Ink.WithAlpha(0.35f);
         custom.input = field;
 

@@ -12,12 +12,17 @@ namespace Tiltago.Menus;
 public sealed class Home : Behaviour
 {
     private const string Scene = "Home";
+    private const string GridScroll = "home.grid.scroll";
     private static Home? current;
 
     public static Home? instance => Live(current);
 
     // Layout, wired by HomeLayout.
     public Button deckTemplate = null!;
+    public ScrollView decks = null!;
+    public RectF gridAboveStrip;
+    public RectF gridIntoStrip;
+    public Button promoArea = null!;
     public Node ParentPanel = null!;
     public IReadOnlyList<Sprite> sprites = [];
     public Animator showcase = null!;
@@ -61,6 +66,9 @@ public sealed class Home : Behaviour
         services.Device.SetTargetFrameRate(120);
         changeLogo();
         DisplayDecks();
+        ShareBottomStrip();
+        // Back from a game or another screen, the grid stands where the player left it.
+        decks.ScrollTo(Engine.Memory.Get(GridScroll, 0));
         hintText.Text = texts.hint;
         shuffleText.Text = texts.shuffleBtn;
         customText.Text = texts.customBtn;
@@ -84,6 +92,24 @@ public sealed class Home : Behaviour
     {
         if (input.BackDown)
             services.Device.Quit();
+        ShareBottomStrip();
+        Engine.Memory.Set(GridScroll, decks.ScrollY);
+    }
+
+    /// <summary>
+    /// The bottom strip belongs to the banner or the promotion picture once one shows; until then (with ads
+    /// off none ever does) the grid reaches down into it.
+    /// </summary>
+    private void ShareBottomStrip()
+    {
+        bool promoShows = crossPromo is { myImage.Active: true };
+        promoArea.Interactable = promoShows;
+        var area = Admanager.IsLoadedBanner || promoShows ? gridAboveStrip : gridIntoStrip;
+        if (decks.Rect != area)
+        {
+            decks.Rect = area;
+            decks.ScrollBy(0);
+        }
     }
 
     public override void OnApplicationPause(bool paused)

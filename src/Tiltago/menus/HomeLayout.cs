@@ -34,7 +34,10 @@ public static class HomeLayout
         home.customText = custom.FindFirst<Label>()!;
         custom.Clicked += home.customBtn;
 
-        var scroll = root.Add(new ScrollView("Decks", new RectF(0, 340, 720, 1280 - 340 - BannerSpace)));
+        home.gridAboveStrip = new RectF(0, 340, 720, 1280 - 340 - BannerSpace);
+        home.gridIntoStrip = new RectF(0, 340, 720, 1280 - 340);
+        var scroll = root.Add(new ScrollView("Decks", home.gridAboveStrip));
+        home.decks = scroll;
         home.ParentPanel = scroll.Add(new GridList("ParentPanel", new RectF(12, 8, 696, 0)) { CellWidth = 216, CellHeight = 262, Spacing = 12 });
         home.deckTemplate = DeckButton();
         home.deckTemplate.Active = false;
@@ -44,6 +47,7 @@ public static class HomeLayout
         var promoArea = root.Add(new Button("CrossPromo", new RectF(0, 1280 - BannerSpace, 720, BannerSpace)) { Invisible = true });
         promo.myImage = promoArea.Add(new ImageNode("PromoImage", new RectF(0, 0, 720, BannerSpace)));
         promoArea.Clicked += promo.OpenCrossPromo;
+        home.promoArea = promoArea;
         home.crossPromo = promo;
 
         s.Register(BuildShowcase(root, home, sprites));

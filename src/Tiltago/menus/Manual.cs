@@ -4,7 +4,7 @@ using Tiltago.Platform;
 
 namespace Tiltago.Menus;
 
-/// <summary>How to play, in the stored language, with the tutorial video.</summary>
+/// <summary>How to play, in the stored language: the steps, the controls and the tutorial.</summary>
 public sealed class Manual : Behaviour
 {
     // Layout, wired by MenuLayouts.
@@ -16,6 +16,14 @@ public sealed class Manual : Behaviour
     public Label tutorial04TV = null!;
     public Label tutorial05TV = null!;
     public Label tutorial06TV = null!;
+    public Label controlsTitleTV = null!;
+    public Label guessedTV = null!;
+    public Label passTV = null!;
+    public Label backTV = null!;
+    public Label menuTV = null!;
+    public Label fullscreenTV = null!;
+    public Label screenshotTV = null!;
+    public Demo demo = null!;
 
     private static Translation texts => Translation.Required;
 
@@ -28,11 +36,26 @@ public sealed class Manual : Behaviour
         tutorial04TV.Text = texts.tutorial04;
         tutorial05TV.Text = texts.tutorial05;
         tutorial06TV.Text = texts.tutorial06;
+        var desktop = DesktopTexts.For(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
+        controlsTitleTV.Text = desktop.controlsTitle;
+        guessedTV.Text = desktop.guessedAction;
+        passTV.Text = desktop.passAction;
+        backTV.Text = desktop.backAction;
+        menuTV.Text = desktop.menuAction;
+        fullscreenTV.Text = desktop.fullscreenAction;
+        screenshotTV.Text = desktop.screenshotAction;
     }
 
     public void changeLogo() => logo.Sprite = logoLang[Logo.Index(prefs.GetString(PrefKeys.Lang, ""))];
 
     public void HomeButton() => Engine.LoadScreen(ScreenIds.Home);
 
-    public void PlayVideoTutorial() => services.Device.OpenUrl(texts.video);
+    /// <summary>Opens the configured tutorial video; a build without one acts a round out in the window.</summary>
+    public void PlayVideoTutorial()
+    {
+        if (services.Config.HasVideo)
+            services.Device.OpenUrl(texts.video);
+        else
+            demo.Play();
+    }
 }

@@ -6,7 +6,7 @@ using Tiltago.Platform;
 namespace Tiltago.Menus;
 
 /// <summary>The layouts of the language, how-to-play and settings screens, all in portrait.</summary>
-public static class MenuLayouts
+public static partial class MenuLayouts
 {
     /// <summary>Each language under its own name, with the code its button stores.</summary>
     public static readonly (string Code, string Name)[] Languages =
@@ -35,40 +35,6 @@ public static class MenuLayouts
         }
         s.Add(new Admanager(engine.Services.Config));
         s.Add(language);
-        return s;
-    }
-
-    public static Screen Manual(Engine engine)
-    {
-        var s = new Screen(ScreenIds.Manual, Look.Portrait, Look.Night);
-        var root = s.Root;
-        var sprites = engine.Services.Sprites;
-        var manual = new Manual { logoLang = sprites.Logos };
-        manual.logo = root.Add(new ImageNode("Logo", new RectF(150, 40, 420, 150)));
-        manual.tutorial01TV = root.Add(Look.Text("Tutorial01", new RectF(40, 200, 640, 90), "", Look.Title, Look.Sun, FontStyle.Bold));
-        var colours = new[] { Look.Sky, Look.Leaf, Look.Orange };
-        var labels = new Label[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var card = root.Add(new Panel("Step" + (i + 1), new RectF(40, 310 + i * 210, 640, 190), Look.Paper, 36));
-            card.Add(new Panel("Badge", new RectF(20, 45, 100, 100), colours[i], 50));
-            card.Add(Look.Text("Number", new RectF(20, 45, 100, 100), Numbers.Text(i + 1), Look.Heading, Rgba.White, FontStyle.Bold));
-            labels[i] = card.Add(Look.Text("Text", new RectF(140, 14, 480, 162), "", 28, Look.Ink));
-            labels[i].HAlign = Align.Start;
-        }
-        manual.tutorial02TV = labels[0];
-        manual.tutorial03TV = labels[1];
-        manual.tutorial04TV = labels[2];
-        manual.tutorial05TV = root.Add(Look.Text("Tutorial05", new RectF(40, 950, 640, 110), "", 32, Look.Mist, FontStyle.Bold));
-        var video = root.Add(Look.IconCaptionButton("VideoButton", new RectF(60, 1080, 400, 110), sprites.Named("ui/video"), "", Look.Coral, Rgba.White, 34));
-        manual.tutorial06TV = video.FindFirst<Label>()!;
-        video.Clicked += manual.PlayVideoTutorial;
-        var home = root.Add(Look.IconButton("HomeButton", new RectF(500, 1080, 160, 110), sprites.Named("ui/home"), Look.Leaf, Rgba.White));
-        home.Radius = 40;
-        home.Clicked += manual.HomeButton;
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
-        s.Add(manual);
         return s;
     }
 

@@ -14,21 +14,26 @@ public sealed class Engine : IRunningClock
     private readonly Scheduler survivorScheduler;
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly UiInput ui = new();
+    private readonly Toast? toast;
     private string? pendingScreen;
     private bool inStartup;
     private bool pictureChanged = true;
     private Vector2 lastPointer;
     private bool lastPointerDown, lastBackDown;
     private float lastTilt;
+    private int drawnRevision;
 
     public Engine(Services services, IScreenFactory factory)
     {
         Services = services;
         this.factory = factory;
         survivorScheduler = new Scheduler(this, services.Log);
+        toast = services.Messages as Toast;
     }
 
     public Services Services { get; }
+    /// <summary>Kept for this run, across screens, never on disk.</summary>
+    public RunMemory Memory { get; } = new();
     public double Time { get; private set; }
     public long Frame { get; private set; }
     public bool IsPaused { get; private set; }
@@ -118,9 +123,22 @@ public sealed class Engine : IRunningClock
                 Frame++;
                 if (InputMoved())
                     pictureChanged = true;
+                // A message over the screen lasts its seconds of running time; while one shows, and on the
+                // frame it goes, every frame is drawn.
+                if (toast?.Text != null)
+                    pictureChanged = true;
+                toast?.Advance(dt);
+                if (Services.Input.PointerPressed && toast?.Dismiss(Services.Input.Pointer) == true)
+                    Services.Input.PointerPressed = false;
+                // A glyph whose picture and width arrive late changes text already on screen.
+                if (Services.Metrics.Revision != drawnRevision)
+                {
+                    drawnRevision = Services.Metrics.Revision;
+                    pictureChanged = true;
+                }
                 screen.AdvanceAnimations(Time);
                 screen.Root.Tick(Time);
-                ui.Handle(screen, Services.Input, Services.Clipboard, Services.Metrics);
+                ui.Handle(screen, Services.Input, Services.Clipboard);
                 UpdateAll(screen);
                 if (!screen.IsEnded)
                     screen.Scheduler!.Tick();
@@ -165,6 +183,7 @@ public sealed class Engine : IRunningClock
         {
             renderer.FillRect(new RectF(0, 0, s.DesignSize.X, s.DesignSize.Y), s.Background);
             s.Root.Draw(renderer, Vector2.Zero);
+            toast?.Draw(renderer, s.DesignSize);
         }
     }
 
@@ -204,6 +223,7 @@ public sealed class Engine : IRunningClock
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
             pictureChanged = true;
+            toast?.ScreenChanged();
             ui.Reset();
             Services.Input.HoldOverBack();
             inStartup = true;

@@ -39,6 +39,13 @@ public sealed record GameConfig
 
     public string StoreDeveloperPage() => $"{StoreHost}/store/apps/developer?id={Uri.EscapeDataString(DeveloperAccount)}";
 
+    /// <summary>
+    /// Whether the build names a real tutorial video. The id shipped in the tree is a placeholder of
+    /// zeros; an id that is empty or only zeros, or no host, means there is none, and how-to-play acts
+    /// the game out in the window instead.
+    /// </summary>
+    public bool HasVideo => !string.IsNullOrWhiteSpace(VideoHost) && (VideoId ?? "").Trim().Trim('0').Length > 0;
+
     public string VideoLink(string texttrack) =>
         $"{VideoHost}/video/{VideoId}?h={Uri.EscapeDataString(VideoPrivacy)}&texttrack={texttrack}";
 }

@@ -15,7 +15,20 @@ public sealed class HeadlessDevice : IDevice
     public void KeepScreenOn() { }
     public void SetTargetFrameRate(int fps) => FrameRate = fps;
     public void Quit() => QuitCount++;
-    public void OpenUrl(string url) => Opened.Add(url);
+    /// <summary>When set, addresses are also handed to a real opener, as the desktop does.</summary>
+    public LinkOpener? Links { get; set; }
+    public void OpenUrl(string url)
+    {
+        Opened.Add(url);
+        Links?.Open(url);
+    }
+}
+
+/// <summary>Messages kept as a list instead of shown.</summary>
+public sealed class RecordingMessages : IMessages
+{
+    public List<string> Shown { get; } = new();
+    public void Show(string text) => Shown.Add(text);
 }
 
 public sealed class ManualTilt : ITiltSensor
@@ -65,10 +78,10 @@ public sealed class PlaceholderSprites : ISpriteSource
     public void Release(Sprite sprite) { }
 }
 
-/// <summary>A renderer that draws nothing and measures like a fixed-width font.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>A renderer that draws nothing and measures with the metrics given, a fixed-width font by default.</summary>
+public sealed class NullRenderer(ITextMetrics? metrics = null) : IRenderer
 {
-    private readonly FixedTextMetrics m = new();
+    private readonly ITextMetrics m = metrics ?? new FixedTextMetrics();
     public float Advance(int codepoint, float size, FontStyle style) => m.Advance(codepoint, size, style);
     public float LineHeight(float size) => m.LineHeight(size);
     public void FillRect(RectF rect, Rgba color, float radius = 0) { }

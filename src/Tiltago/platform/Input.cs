@@ -4,7 +4,7 @@ namespace Tiltago.Platform;
 
 public enum Key
 {
-    Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, PageUp, PageDown, Space, C, V, A,
+    Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, PageUp, PageDown, Space, C, V, A, Z, Y,
 }
 
 public interface IClipboard

@@ -9,6 +9,23 @@ public interface ITextMetrics
 {
     float Advance(int codepoint, float size, FontStyle style);
     float LineHeight(float size);
+    /// <summary>Changes when widths answered before have changed (a glyph arrived late), so text laid out with them is laid out again.</summary>
+    int Revision => 0;
+}
+
+public static class Codepoints
+{
+    /// <summary>The character at <paramref name="i"/>, a surrogate pair before <paramref name="end"/> read as one, and how many chars it takes.</summary>
+    public static int At(string s, int i, int end, out int step)
+    {
+        if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1]))
+        {
+            step = 2;
+            return char.ConvertToUtf32(s[i], s[i + 1]);
+        }
+        step = 1;
+        return s[i];
+    }
 }
 
 /// <summary>Draws in the screen's virtual coordinates; the host maps them onto the window.</summary>

@@ -74,4 +74,6 @@ public sealed class Services
     public IHttp? Http { get; init; }
     public GameConfig Config { get; init; } = new();
     public ITextMetrics Metrics { get; set; } = new FixedTextMetrics();
+    /// <summary>Messages over the screen; the engine draws a <see cref="Toast"/>, any other kind is only told.</summary>
+    public IMessages Messages { get; init; } = new Toast();
 }

@@ -1,16 +1,17 @@
 using System.Numerics;
-using System.Text;
 
 namespace Tiltago.Platform;
 
 /// <summary>
-/// A multi-line text editor: Enter inserts a line feed, the usual editing keys, a blinking caret,
-/// clipboard paste and copy, and vertical scrolling. Lines are never wrapped, so each line is one card.
+/// A multi-line text editor: Enter inserts a line feed, the usual editing keys, undo and redo, a blinking
+/// caret, clipboard paste and copy, and vertical scrolling. Long lines wrap at the field's width, but only a
+/// line feed ends a line, so each line stays one card. The caret steps over whole text elements: an emoji
+/// or a letter with its accent is one character.
 /// </summary>
-public class TextField : Panel
+public partial class TextField : Panel
 {
-    private readonly StringBuilder text = new();
-    private string? cached;
+    private readonly EditHistory history = new();
+    private string text = "";
     private double now;
     private double lastEdit;
     private int caret;
@@ -20,6 +21,9 @@ public class TextField : Panel
     private Rgba textColor = Rgba.Black;
     private float padding = 18;
     private bool caretShown;
+    private string drawnText = "";
+    // Up and Down keep the column they started from across shorter rows.
+    private float goalX = float.NaN;
 
     public TextField(string name, RectF rect) : base(name, rect)
     {
@@ -56,6 +60,8 @@ public class TextField : Panel
         set => Set(ref hasFocus, value);
     }
 
+    /// <summary>Measures the text for wrapping, the caret and clicks; the layout hands it the renderer's metrics.</summary>
+    public ITextMetrics Metrics { get; set; } = new FixedTextMetrics();
     /// <summary>Caret position as an index into the text.</summary>
     public int Caret
     {
@@ -73,18 +79,20 @@ public class TextField : Panel
     public int MaxLength { get; set; } = int.MaxValue;
     public event Action? Overflowed;
 
+    /// <summary>The whole text. Setting it starts afresh: the caret goes to the end and there is nothing to undo.</summary>
     public string Text
     {
-        get => cached ??= text.ToString();
+        get => text;
         set
         {
             value ??= "";
             bool over = value.Length > MaxLength;
-            text.Clear().Append(over ? value[..Fit(value, MaxLength)] : value);
-            cached = null;
+            text = over ? value[..Fit(value, MaxLength)] : value;
+            history.Clear();
+            rowsValid = false;
             Changed();
-            Caret = text.Length;
             ScrollY = 0;
+            MoveTo(text.Length);
             if (over)
                 Overflowed?.Invoke();
         }
@@ -104,15 +112,14 @@ public class TextField : Panel
     public override void Tick(double now)
     {
         this.now = now;
-        // The caret blinks on running time, so its turns are changes like any other.
-        bool on = CaretOn();
-        if (HasFocus && on != caretShown)
+        // The caret blinks on running time, so its turns are changes like any other; so is an edit.
+        bool on = ((long)((now - lastEdit) * 2)) % 2 == 0;
+        if ((HasFocus && on != caretShown) || !ReferenceEquals(text, drawnText))
             Changed();
         caretShown = on;
+        drawnText = text;
         base.Tick(now);
     }
-
-    private bool CaretOn() => ((long)((now - lastEdit) * 2)) % 2 == 0;
 
     /// <summary>Applies one frame of keyboard input.</summary>
     public void HandleKeys(InputState input, IClipboard clipboard)
@@ -121,61 +128,57 @@ public class TextField : Panel
         {
             if (input.Ctrl)
                 continue;
-            Insert(char.ConvertFromUtf32(IsValidScalar(cp) ? cp : 0xFFFD));
+            Insert(char.ConvertFromUtf32(IsValidScalar(cp) ? cp : 0xFFFD), EditKind.Typing);
         }
         foreach (var key in input.Pressed)
-            Press(key, input.Ctrl, clipboard);
+            Press(key, input.Ctrl, clipboard, input.Shift);
     }
 
     private static bool IsValidScalar(int cp) => cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF);
 
-    public void Press(Key key, bool ctrl, IClipboard? clipboard)
+    public void Press(Key key, bool ctrl, IClipboard? clipboard, bool shift = false)
     {
         switch (key)
         {
-            case Key.Enter: Insert("\n"); break;
+            case Key.Enter: Insert("\n", EditKind.Typing); break;
             case Key.Backspace:
                 if (Caret > 0)
                 {
-                    int n = Caret >= 2 && char.IsLowSurrogate(text[Caret - 1]) && char.IsHighSurrogate(text[Caret - 2]) ? 2 : 1;
-                    text.Remove(Caret - n, n);
-                    Caret -= n;
-                    Edited();
+                    int from = PreviousStop(Caret);
+                    Replace(from, Caret - from, "", EditKind.Backspace, from);
                 }
                 break;
             case Key.Delete:
                 if (Caret < text.Length)
-                {
-                    int n = Caret + 1 < text.Length && char.IsHighSurrogate(text[Caret]) && char.IsLowSurrogate(text[Caret + 1]) ? 2 : 1;
-                    text.Remove(Caret, n);
-                    Edited();
-                }
+                    Replace(Caret, NextStop(Caret) - Caret, "", EditKind.Delete, Caret);
                 break;
-            case Key.Left:
-                if (Caret > 0)
-                    Caret -= Caret >= 2 && char.IsLowSurrogate(text[Caret - 1]) ? 2 : 1;
-                Touched();
-                break;
-            case Key.Right:
-                if (Caret < text.Length)
-                    Caret += Caret + 1 < text.Length && char.IsHighSurrogate(text[Caret]) ? 2 : 1;
-                Touched();
-                break;
-            case Key.Home: Caret = LineStart(Caret); Touched(); break;
-            case Key.End: Caret = LineEnd(Caret); Touched(); break;
-            case Key.Up: MoveLine(-1); break;
-            case Key.Down: MoveLine(+1); break;
+            case Key.Left: MoveTo(PreviousStop(Caret)); break;
+            case Key.Right: MoveTo(NextStop(Caret)); break;
+            case Key.Home: MoveTo(RowAt(CaretRow).Start); break;
+            case Key.End: MoveToRowEnd(CaretRow); break;
+            case Key.Up: MoveRow(-1); break;
+            case Key.Down: MoveRow(+1); break;
             case Key.V when ctrl:
                 if (clipboard?.GetText() is { Length: > 0 } pasted)
-                    Insert(pasted.Replace("\r\n", "\n").Replace('\r', '\n'));
+                    Insert(pasted.Replace("\r\n", "\n").Replace('\r', '\n'), EditKind.Other);
                 break;
             case Key.C when ctrl:
                 clipboard?.SetText(Text);
                 break;
+            case Key.Z when ctrl:
+                if (shift)
+                    Redo();
+                else
+                    Undo();
+                break;
+            case Key.Y when ctrl: Redo(); break;
         }
     }
 
-    public void Insert(string s)
+    /// <summary>Inserts at the caret as one undo step of its own.</summary>
+    public void Insert(string s) => Insert(s, EditKind.Other);
+
+    private void Insert(string s, EditKind kind)
     {
         if (s.Length > MaxLength - text.Length)
         {
@@ -184,174 +187,93 @@ public class TextField : Panel
             if (s.Length == 0)
                 return;
         }
-        text.Insert(Caret, s);
-        Caret += s.Length;
-        Edited();
+        Replace(Caret, 0, s, kind, Caret + s.Length);
     }
 
-    private void Edited()
+    /// <summary>Empties the field as one step that Ctrl+Z brings back.</summary>
+    public void Clear()
     {
-        cached = null;
-        Changed();
-        Touched();
+        if (text.Length > 0)
+            Replace(0, text.Length, "", EditKind.Other, 0);
     }
 
-    private void Touched()
+    public void Undo()
     {
+        if (history.TryUndo(out var e))
+        {
+            Apply(e.At, e.Inserted.Length, e.Removed);
+            SetCaret(e.CaretBefore);
+        }
+    }
+
+    public void Redo()
+    {
+        if (history.TryRedo(out var e))
+        {
+            Apply(e.At, e.Removed.Length, e.Inserted);
+            SetCaret(e.CaretAfter);
+        }
+    }
+
+    private void Replace(int at, int length, string inserted, EditKind kind, int caretAfter)
+    {
+        history.Record(new Edit(kind, at, text.Substring(at, length), inserted, Caret, caretAfter));
+        Apply(at, length, inserted);
+        SetCaret(caretAfter);
+    }
+
+    private void Apply(int at, int length, string inserted)
+    {
+        text = string.Concat(text.AsSpan(0, at), inserted, text.AsSpan(at + length));
+        Reflow(at, length, inserted.Length);
+    }
+
+    /// <summary>A move of the caret alone: it ends the typing run being recorded and forgets the column.</summary>
+    private void MoveTo(int index, bool atRowEnd = false)
+    {
+        history.Seal();
+        goalX = float.NaN;
+        SetCaret(index, atRowEnd);
+    }
+
+    private void SetCaret(int index, bool atRowEnd = false)
+    {
+        Caret = Math.Clamp(index, 0, text.Length);
+        caretAtRowEnd = atRowEnd;
+        revealCaret = true;
         lastEdit = now;
-        // Moving the caret shows it at once, even where it stays on the same character.
-        Changed();
     }
 
-    private int LineStart(int i)
+    private void MoveToRowEnd(int row)
     {
-        while (i > 0 && text[i - 1] != '\n')
-            i--;
-        return i;
+        var r = RowAt(row);
+        MoveTo(r.End, atRowEnd: IsSoft(r));
     }
 
-    private int LineEnd(int i)
+    private void MoveRow(int dir)
     {
-        while (i < text.Length && text[i] != '\n')
-            i++;
-        return i;
+        int row = CaretRow;
+        int target = row + dir;
+        if (target < 0 || target >= RowCount)
+            return;
+        float x = float.IsNaN(goalX) ? CaretX(row) : goalX;
+        var (index, atEnd) = IndexAt(target, x);
+        MoveTo(index, atEnd);
+        goalX = x;
     }
 
-    private void MoveLine(int dir)
+    public void ScrollBy(float dy)
     {
-        int start = LineStart(Caret);
-        int column = Caret - start;
-        if (dir < 0)
-        {
-            if (start == 0)
-                return;
-            int prevStart = LineStart(start - 1);
-            Caret = Math.Min(prevStart + column, start - 1);
-        }
-        else
-        {
-            int end = LineEnd(Caret);
-            if (end >= text.Length)
-                return;
-            int nextStart = end + 1;
-            Caret = Math.Min(nextStart + column, LineEnd(nextStart));
-        }
-        Touched();
-    }
-
-    public int LineCount
-    {
-        get
-        {
-            int n = 1;
-            for (int i = 0; i < text.Length; i++)
-                if (text[i] == '\n')
-                    n++;
-            return n;
-        }
-    }
-
-    private int CaretLine()
-    {
-        int n = 0;
-        for (int i = 0; i < Caret; i++)
-            if (text[i] == '\n')
-                n++;
-        return n;
-    }
-
-    public void ScrollBy(float dy, float lineHeight)
-    {
-        float content = LineCount * lineHeight + 2 * Padding;
-        ScrollY = Math.Clamp(ScrollY + dy, 0, Math.Max(0, content - Rect.H));
+        Settle();
+        ScrollY = Math.Clamp(ScrollY + dy, 0, MaxScroll);
     }
 
     /// <summary>Puts the caret at the character nearest a point inside the field.</summary>
-    public void PlaceCaret(Vector2 local, ITextMetrics m)
+    public void PlaceCaret(Vector2 local)
     {
-        float lh = m.LineHeight(TextSize);
-        int line = (int)Math.Max(0, (local.Y - Padding + ScrollY) / lh);
-        int i = 0;
-        for (int l = 0; l < line && i < text.Length; i++)
-            if (text[i] == '\n')
-                l++;
-        if (i > text.Length)
-            i = text.Length;
-        float x = Padding;
-        while (i < text.Length && text[i] != '\n')
-        {
-            float a = m.Advance(text[i], TextSize, FontStyle.Regular);
-            if (x + a / 2 > local.X)
-                break;
-            x += a;
-            i++;
-        }
-        Caret = i;
-        Touched();
-    }
-
-    /// <summary>How many characters of a line reach into a field this wide; drawing a long pasted line costs only those.</summary>
-    private int VisibleLength(string s, int start, int end, float width, ITextMetrics m)
-    {
-        float x = Padding;
-        int k = start;
-        while (k < end && x <= width)
-            x += m.Advance(s[k++], TextSize, FontStyle.Regular);
-        return k - start;
-    }
-
-    protected override void DrawSelf(IRenderer r, RectF world)
-    {
-        base.DrawSelf(r, world);
-        if (HasFocus)
-            r.StrokeRect(world, Rgba.Hex(0x1A8FE3), Radius, 4);
-    }
-
-    protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
-    {
-        float lh = r.LineHeight(TextSize);
-        // Keep the caret's line in view.
-        int caretLine = CaretLine();
-        float caretTop = caretLine * lh;
-        float viewH = world.H - 2 * Padding;
-        if (caretTop - ScrollY < 0)
-            ScrollY = caretTop;
-        else if (caretTop + lh - ScrollY > viewH)
-            ScrollY = caretTop + lh - viewH;
-
-        r.PushClip(world.Inset(4));
-        if (text.Length == 0)
-        {
-            Placeholder.Rect = new RectF(Padding, Padding, world.W - 2 * Padding, world.H - 2 * Padding);
-            Placeholder.Size = TextSize;
-            Placeholder.Draw(r, origin);
-        }
-        string s = Text;
-        float y = world.Y + Padding - ScrollY;
-        int lineStart = 0;
-        for (int i = 0; i <= s.Length; i++)
-        {
-            if (i == s.Length || s[i] == '\n')
-            {
-                bool inView = y + lh >= world.Y && y <= world.Bottom;
-                if (inView)
-                    r.DrawText(s, lineStart, VisibleLength(s, lineStart, i, world.W, r), new Vector2(world.X + Padding, y), TextSize, TextColor, FontStyle.Regular);
-                if (inView && HasFocus && Caret >= lineStart && Caret <= i)
-                {
-                    if (CaretOn())
-                    {
-                        // Measured only as far as the field is wide: a caret further right is out of sight anyway.
-                        float cx = world.X + Padding;
-                        for (int k = lineStart; k < Caret && cx <= world.Right; k++)
-                            cx += r.Advance(s[k], TextSize, FontStyle.Regular);
-                        if (cx <= world.Right)
-                            r.FillRect(new RectF(cx, y + lh * 0.1f, 3, lh * 0.8f), Rgba.Hex(0x1A8FE3));
-                    }
-                }
-                y += lh;
-                lineStart = i + 1;
-            }
-        }
-        r.PopClip();
+        Settle();
+        int row = Math.Clamp((int)MathF.Floor((local.Y - Padding + ScrollY) / LineHeight), 0, rows.Count - 1);
+        var (index, atEnd) = IndexAt(row, local.X - Padding);
+        MoveTo(index, atEnd);
     }
 }

@@ -28,7 +28,7 @@ internal sealed class UiInput
         dragging = false;
     }
 
-    public void Handle(Screen screen, InputState input, IClipboard clipboard, ITextMetrics metrics)
+    public void Handle(Screen screen, InputState input, IClipboard clipboard)
     {
         var root = TopModal(screen.Root) ?? screen.Root;
         var p = input.Pointer;
@@ -55,7 +55,7 @@ internal sealed class UiInput
             var f = HitField(root, p);
             SetField(f);
             if (f != null)
-                f.PlaceCaret(p - f.WorldOrigin, metrics);
+                f.PlaceCaret(p - f.WorldOrigin);
         }
         else if (input.PointerDown && dragScroll != null)
         {
@@ -86,15 +86,19 @@ internal sealed class UiInput
         if (input.Wheel != 0)
         {
             if (HitField(root, p) is { } wf)
-                wf.ScrollBy(-input.Wheel * 60, wf.TextSize * 1.25f);
+                wf.ScrollBy(-input.Wheel * 60);
             else if ((HitScroll(root, p) ?? FirstScroll(root)) is { } sv)
                 sv.ScrollBy(-input.Wheel * 90);
         }
 
-        // Typing or pasting on a screen with one text field and no button chosen goes into the field.
-        bool pasting = input.Ctrl && input.WasPressed(Key.V);
-        if (field == null && focused == null && (input.Typed.Count > 0 || pasting) && FocusField(root) is { } typedInto)
+        // Typing on a screen with one text field and no button chosen goes into the field. Pasting, undoing and
+        // redoing go there even from a chosen button, so Ctrl+Z straight after CLEAR ALL brings the text back.
+        bool editing = input.Ctrl && (input.WasPressed(Key.V) || input.WasPressed(Key.Z) || input.WasPressed(Key.Y));
+        if (field == null && (editing || (focused == null && input.Typed.Count > 0)) && FocusField(root) is { } typedInto)
+        {
+            SetFocus(null);
             SetField(typedInto);
+        }
 
         if (field is { } tf)
         {
@@ -152,8 +156,40 @@ internal sealed class UiInput
                     if (FirstScroll(root) is { } sv)
                         sv.ScrollBy(key == Key.PageDown ? sv.Rect.H * 0.8f : -sv.Rect.H * 0.8f);
                     break;
+                case Key.Home or Key.End:
+                    if (FirstScroll(root) is { } list)
+                        JumpToEnd(root, list, key == Key.End);
+                    break;
             }
         }
+    }
+
+    /// <summary>Scrolls a list to its top or bottom; a focused button in it goes along to the first or last one.</summary>
+    private void JumpToEnd(Node root, ScrollView list, bool end)
+    {
+        list.ScrollTo(end ? float.MaxValue : 0);
+        if (focused == null || !IsInside(focused, list))
+            return;
+        Collect(root);
+        Button? target = null;
+        foreach (var b in focusable)
+        {
+            if (!IsInside(b, list))
+                continue;
+            target ??= b;
+            if (end)
+                target = b;
+        }
+        if (target != null)
+            SetFocus(target);
+    }
+
+    private static bool IsInside(Node n, Node ancestor)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
     }
 
     private static TextField? FocusField(Node root) => root.FindFirst<TextField>() is { } f && f.ActiveInHierarchy ? f : null;

@@ -61,6 +61,7 @@ public class Label : Node
     private string laidOutText = "";
     private RectF laidOutRect;
     private float laidOutSize = -1;
+    private int laidOutRevision;
     private float fittedSize;
     private float size;
     private Rgba color;
@@ -141,18 +142,37 @@ public class Label : Node
         get => maxLines;
         set => Set(ref maxLines, value);
     }
+    /// <summary>
+    /// The height follows the text, for rows of a list: as many lines as it needs (up to <see cref="MaxLines"/>)
+    /// with <see cref="LinePadding"/> above and below, laid out by the list that holds it.
+    /// </summary>
+    public bool GrowToLines { get; set; }
+    public float LinePadding { get; set; }
 
     protected override Node CloneSelf() => new Label
     {
         Text = Text, Size = Size, Color = Color, Style = Style, HAlign = HAlign, VAlign = VAlign, Wrap = Wrap,
-        ShrinkToFit = ShrinkToFit, MinSize = MinSize, MaxLines = MaxLines,
+        ShrinkToFit = ShrinkToFit, MinSize = MinSize, MaxLines = MaxLines, GrowToLines = GrowToLines, LinePadding = LinePadding,
     };
+
+    // A growing label sets its own height, so only a new width calls for new lines.
+    private bool Stale => !ReferenceEquals(text, laidOutText) || laidOutSize != Size ||
+        (GrowToLines ? laidOutRect.W != Rect.W : laidOutRect != Rect);
+
+    /// <summary>The height the text needs when it grows to its lines.</summary>
+    internal float HeightFor(ITextMetrics m)
+    {
+        if (Stale || laidOutRevision != m.Revision)
+            LayOut(m);
+        int shown = MaxLines > 0 ? Math.Min(lines.Count, MaxLines) : lines.Count;
+        return m.LineHeight(fittedSize) * Math.Max(1, shown) + 2 * LinePadding;
+    }
 
     protected override void DrawSelf(IRenderer r, RectF world)
     {
         if (text.Length == 0 || Color.A <= 0)
             return;
-        if (!ReferenceEquals(text, laidOutText) || laidOutRect != Rect || laidOutSize != Size)
+        if (Stale || laidOutRevision != r.Revision)
             LayOut(r);
         float lh = r.LineHeight(fittedSize);
         int shown = lines.Count;
@@ -189,6 +209,7 @@ public class Label : Node
         laidOutText = text;
         laidOutRect = Rect;
         laidOutSize = Size;
+        laidOutRevision = m.Revision;
         fittedSize = Size;
         while (true)
         {
@@ -197,6 +218,22 @@ public class Label : Node
                 break;
             fittedSize = Math.Max(MinSize, fittedSize * 0.92f);
         }
+        if (MaxLines > 0 && lines.Count > MaxLines)
+            MakeRoomForEllipsis(m, MaxLines - 1);
+    }
+
+    /// <summary>Shortens the last line shown so the "…" after it stays inside the rectangle.</summary>
+    private void MakeRoomForEllipsis(ITextMetrics m, int k)
+    {
+        var (start, length, width) = lines[k];
+        float room = Rect.W - m.Advance('…', fittedSize, Style);
+        while (length > 0 && width > room)
+        {
+            int cut = length >= 2 && char.IsLowSurrogate(text[start + length - 1]) && char.IsHighSurrogate(text[start + length - 2]) ? 2 : 1;
+            length -= cut;
+            width = Measure(m, start, length, fittedSize);
+        }
+        lines[k] = (start, length, width);
     }
 
     /// <summary>Breaks the text into lines at this size; true when it fits the rectangle.</summary>
@@ -262,8 +299,8 @@ public class Label : Node
     private float Measure(ITextMetrics m, int start, int length, float size)
     {
         float w = 0;
-        for (int i = start; i < start + length; i++)
-            w += m.Advance(text[i], size, Style);
+        for (int i = start, end = start + length, step; i < end; i += step)
+            w += m.Advance(Codepoints.At(text, i, end, out step), size, Style);
         return w;
     }
 }
@@ -398,8 +435,10 @@ public class VerticalList : Node
     }
 
     public float ContentHeight { get; private set; }
+    /// <summary>Measures the labels that grow to their lines; without it every child keeps its height.</summary>
+    public ITextMetrics? Metrics { get; set; }
 
-    protected override Node CloneSelf() => new VerticalList { Spacing = Spacing };
+    protected override Node CloneSelf() => new VerticalList { Spacing = Spacing, Metrics = Metrics };
 
     protected override void Arrange()
     {
@@ -407,6 +446,8 @@ public class VerticalList : Node
         foreach (var c in Children)
         {
             c.Rect = c.Rect with { X = 0, Y = y, W = Rect.W };
+            if (c is Label { GrowToLines: true } label && Metrics != null)
+                c.Rect = c.Rect with { H = label.HeightFor(Metrics) };
             y += c.Rect.H + Spacing;
         }
         ContentHeight = Math.Max(0, y - Spacing);
@@ -467,6 +508,8 @@ public class ScrollView : Node
 
     public float ScrollY { get; private set; }
     public float PaddingBottom { get; set; } = 24;
+    /// <summary>The scroll bar's colour: light over the dark menus, dark over a light panel.</summary>
+    public Rgba BarColor { get; set; } = Rgba.White.WithAlpha(0.45f);
 
     public Node? Content => Children.Count > 0 ? Children[0] : null;
 
@@ -510,7 +553,7 @@ public class ScrollView : Node
             ScrollBy(r.Bottom - view.Bottom + 16);
     }
 
-    protected override Node CloneSelf() => new ScrollView();
+    protected override Node CloneSelf() => new ScrollView { PaddingBottom = PaddingBottom, BarColor = BarColor };
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
@@ -527,7 +570,7 @@ public class ScrollView : Node
             float k = world.H / (world.H + max);
             float barH = Math.Max(40, world.H * k);
             float y = world.Y + (world.H - barH) * (ScrollY / max);
-            r.FillRect(new RectF(world.Right - 8, y, 6, barH), Rgba.White.WithAlpha(0.45f), 3);
+            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor, 3);
         }
     }
 }

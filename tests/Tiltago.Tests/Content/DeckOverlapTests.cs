@@ -7,16 +7,8 @@ public sealed class DeckOverlapTests
 {
     private const double MostShared = 0.25;
 
-    public static TheoryData<string> Languages()
-    {
-        var d = new TheoryData<string>();
-        foreach (var c in DeckCatalogue.Codes)
-            d.Add(c);
-        return d;
-    }
-
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(WordListTests.Languages), MemberType = typeof(WordListTests))]
     public void NoDeckSharesMoreThanAQuarterOfItsCardsWithAnother(string code)
     {
         var decks = DeckCatalogue.For(code)
