@@ -132,8 +132,6 @@ public sealed class Host(Options options)
             ToggleFullscreen();
         var fonts = built.Fonts;
         fonts.Upload();
-        // The first frame shows every picture it asked for; decoding them takes a few tens of milliseconds at most.
-        sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
 
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
@@ -149,7 +147,7 @@ public sealed class Host(Options options)
             lastStart = frameStart;
             ApplyOrientation();
             Shortcuts();
-            if (sprites.Upload())
+            if (sprites.Upload(all: !shown))
                 redrawNext = true;
             minimised = Raylib.IsWindowMinimized();
             device.ApplyFrameRate(foreground: Raylib.IsWindowFocused() && !Raylib.IsWindowHidden());
@@ -169,6 +167,15 @@ public sealed class Host(Options options)
             }
             if (device.OrientationChanged)
                 ApplyOrientation();
+            if (!shown)
+            {
+                // The first frame shows every picture it asks for: rehearsed again after its own update, which
+                // may move things (a grid reaching into a strip no banner took), it waits for their decoding,
+                // a few milliseconds now that most were asked for while the window opened.
+                engine.Draw(new Rehearsal(renderer, sprites));
+                sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
+                sprites.Upload(all: true);
+            }
             if (minimised)
                 Rest();
             else
@@ -282,7 +289,7 @@ public sealed class Host(Options options)
         sprites.Want(sprites.Logos[Logo.Index(lang)]);
         foreach (var name in new[] { "language", "premium", "settings", "repeat", "plus" })
             sprites.Want(sprites.Named("ui/" + name));
-        foreach (var record in DeckCatalogue.For(lang).Take(15))
+        foreach (var record in DeckCatalogue.For(lang).Take(18))
             sprites.Want(sprites.DeckIcons[DeckRecord.Parse(record).IconIndex]);
     }
 

@@ -47,8 +47,6 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private int drawn;
     private int residentIcons;
 
-    private bool firstUpload = true;
-
     /// <summary>Counts drawn frames, so a drawn picture can say when it was last seen.</summary>
     public long Frame { get; private set; }
 
@@ -343,14 +341,13 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     }
 
     /// <summary>
-    /// Uploads a few finished pictures and lets old deck icons go; called once per frame on the window
+    /// Uploads the finished pictures, within a time budget unless <paramref name="all"/> (the first
+    /// frame, which shows whole), and lets old deck icons go; called once per frame on the window
     /// thread. True when a picture arrived, so the frame must be drawn anew to show it.
     /// </summary>
-    public bool Upload()
+    public bool Upload(bool all = false)
     {
         bool arrived = false;
-        bool all = firstUpload;
-        firstUpload = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while ((all || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
         {
