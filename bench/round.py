@@ -16,6 +16,7 @@ with open(os.path.join(data, "prefs.json"), "w") as f:
     f.write('{"version":1,"values":{"lang":{"t":"s","v":"en"},"time":{"t":"f","v":120}}}')
 measure = os.path.join(work, "measure.txt")
 x = Window()
+signal.signal(signal.SIGTERM, lambda *_: sys.exit(1))
 # The cover and the get-ready count take about eight seconds after the round's screen shows.
 game = subprocess.Popen([GAME, "--data-dir", data, "--ads", "never", "--measure-on", "Game", "--measure-after", "9",
                          "--measure", str(SECONDS), "--measure-file", measure, "--quit-after", str(SECONDS + 40)],

@@ -39,12 +39,15 @@ data = os.path.join(work, "data")
 shutil.rmtree(data, ignore_errors=True)
 os.makedirs(data)
 with open(os.path.join(data, "prefs.json"), "w") as f:
-    f.write('{"version":1,"values":{"lang":{"t":"s","v":"en"},"time":{"t":"f","v":60},"sound":{"t":"i","v":0}}}')
+    # The rating prompt would cover Home after a few visits; a rating already given keeps it away.
+    f.write('{"version":1,"values":{"lang":{"t":"s","v":"en"},"time":{"t":"f","v":60},"sound":{"t":"i","v":0},"rate":{"t":"i","v":101}}}')
 measure = os.path.join(work, "measure.txt")
 if os.path.exists(measure):
     os.remove(measure)
 
 x = Window()
+# A soak stopped from outside still closes its game and its X server.
+signal.signal(signal.SIGTERM, lambda *_: sys.exit(1))
 display = x.display
 env = x.env
 
@@ -105,6 +108,8 @@ def wait(s):
     while time.time() < end and game.poll() is None:
         report()
         time.sleep(min(0.5, max(0, end - time.time())))
+    if game.poll() is not None and time.time() - start < seconds:
+        raise SystemExit(f"the game left after {time.time() - start:.0f} s (exit {game.returncode}); see {work}/game.log")
 
 
 try:
@@ -114,6 +119,11 @@ try:
         x.click(*FIRST_DECK)
         wait(0.8)
         x.click(*PLAY)
+        if not x.wait_shape(True, 3):
+            # The preview did not open or the click missed: close whatever is open and try again.
+            x.click(622, 222)
+            wait(1)
+            continue
         games += 1
         # Cover and get-ready count, then the round with a verdict every few seconds.
         wait((2 + 5.5) / SCALE + 1)
@@ -124,8 +134,11 @@ try:
             forward = not forward
             wait(0.6)
         wait(4)                          # the result rows come in
-        x.key("Escape", 0.05)            # back to Home: the window turns to portrait again
-        wait(3 + 2 / SCALE)
+        # Back to Home, which turns the window to portrait again; Escape on Home itself would quit.
+        if x.landscape():
+            x.key("Escape", 0.05)
+        x.wait_shape(False, 10)
+        wait(3)
     wait(max(0, seconds - (time.time() - start)) + 2)
     game.wait(timeout=60)
     report()

@@ -33,6 +33,19 @@ class Window:
             time.sleep(0.1)
         return False
 
+    def landscape(self):
+        """Whether the window has the shape of a round (the menus are portrait)."""
+        w = self.find()
+        return bool(w) and w[3] > w[4]
+
+    def wait_shape(self, landscape, seconds):
+        end = time.time() + seconds
+        while time.time() < end:
+            if self.landscape() == landscape:
+                return True
+            time.sleep(0.1)
+        return False
+
     def click(self, x, y, portrait=True):
         w = self.find()
         if not w:

@@ -16,7 +16,7 @@ internal sealed unsafe class Corners : IDisposable
     private const int RingSteps = 64;
 
     private Texture2D disc;
-    private readonly Dictionary<int, Texture2D> rings = new();
+    private readonly Texture2D[] rings = new Texture2D[RingSteps];
 
     /// <summary>Fills a rectangle whose corners are rounded by <paramref name="radius"/> pixels.</summary>
     public void Fill(Rectangle r, float radius, Color c)
@@ -59,9 +59,9 @@ internal sealed unsafe class Corners : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width, r.Y + a, t, r.Height - 2 * a), c);
         }
         int step = Math.Clamp((int)MathF.Round(a / outer * RingSteps), 0, RingSteps - 1);
-        if (!rings.TryGetValue(step, out var ring))
-            rings[step] = ring = Make(step / (float)RingSteps);
-        FourCorners(ring, r.X - t, r.Y - t, r.X + r.Width - a, r.Y + r.Height - a, outer, c);
+        if (rings[step].Id == 0)
+            rings[step] = Make(step / (float)RingSteps);
+        FourCorners(rings[step], r.X - t, r.Y - t, r.X + r.Width - a, r.Y + r.Height - a, outer, c);
     }
 
     /// <summary>The corner texture drawn four times, turned so its round side faces outwards each time.</summary>
@@ -116,8 +116,11 @@ internal sealed unsafe class Corners : IDisposable
         if (disc.Id != 0)
             Raylib.UnloadTexture(disc);
         disc = default;
-        foreach (var ring in rings.Values)
-            Raylib.UnloadTexture(ring);
-        rings.Clear();
+        for (int i = 0; i < rings.Length; i++)
+        {
+            if (rings[i].Id != 0)
+                Raylib.UnloadTexture(rings[i]);
+            rings[i] = default;
+        }
     }
 }

@@ -42,6 +42,7 @@ public sealed class Host(Options options)
     private readonly PictureCache cache = new();
     private bool redrawNext = true;
     private bool firstDrawn;
+    private Screen? shownScreen;
     private bool drewThisFrame;
     private int adsVersion = -1;
     private volatile bool leaving;
@@ -121,6 +122,7 @@ public sealed class Host(Options options)
         // start may turn a picture into a texture at once.
         engine = new Engine(built.Services, new ScreenFactory());
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
+        shownScreen = engine.Current;
         engine.Draw(new Rehearsal(renderer, sprites));
         using var http = built.Http;
         using var audio = built.Audio;
@@ -130,8 +132,6 @@ public sealed class Host(Options options)
             ToggleFullscreen();
         var fonts = built.Fonts;
         fonts.Upload();
-        // The first frame shows every picture it asked for; decoding them takes a few tens of milliseconds at most.
-        sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
 
         // A polite kill (Ctrl+C, a session ending) leaves through the same door as closing the window.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Leave);
@@ -147,7 +147,7 @@ public sealed class Host(Options options)
             lastStart = frameStart;
             ApplyOrientation();
             Shortcuts();
-            if (sprites.Upload())
+            if (sprites.Upload(all: !shown))
                 redrawNext = true;
             minimised = Raylib.IsWindowMinimized();
             device.ApplyFrameRate(foreground: Raylib.IsWindowFocused() && !Raylib.IsWindowHidden());
@@ -158,8 +158,24 @@ public sealed class Host(Options options)
             engine.SetPaused(minimised || adCovered);
             ReadInput(dt);
             engine.RunFrame(dt * options.TimeScale);
+            if (engine.Current != shownScreen)
+            {
+                // What the screen left behind goes now, while the new one is drawn in full anyway, so
+                // memory stays where one screen puts it instead of filling the young heap game after game.
+                shownScreen = engine.Current;
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            }
             if (device.OrientationChanged)
                 ApplyOrientation();
+            if (!shown)
+            {
+                // The first frame shows every picture it asks for: rehearsed again after its own update, which
+                // may move things (a grid reaching into a strip no banner took), it waits for their decoding,
+                // a few milliseconds now that most were asked for while the window opened.
+                engine.Draw(new Rehearsal(renderer, sprites));
+                sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
+                sprites.Upload(all: true);
+            }
             if (minimised)
                 Rest();
             else
@@ -273,7 +289,7 @@ public sealed class Host(Options options)
         sprites.Want(sprites.Logos[Logo.Index(lang)]);
         foreach (var name in new[] { "language", "premium", "settings", "repeat", "plus" })
             sprites.Want(sprites.Named("ui/" + name));
-        foreach (var record in DeckCatalogue.For(lang).Take(15))
+        foreach (var record in DeckCatalogue.For(lang).Take(18))
             sprites.Want(sprites.DeckIcons[DeckRecord.Parse(record).IconIndex]);
     }
 

@@ -47,8 +47,6 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private int drawn;
     private int residentIcons;
 
-    private bool firstUpload = true;
-
     /// <summary>Counts drawn frames, so a drawn picture can say when it was last seen.</summary>
     public long Frame { get; private set; }
 
@@ -132,14 +130,14 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     {
         foreach (var (sprite, key, side, bytes) in work.GetConsumingEnumerable())
         {
-            Decode(sprite, key, side, bytes);
+            Load(sprite, key, side, bytes);
             if (Interlocked.Decrement(ref outstanding) == 0)
                 idle.Set();
         }
     }
 
     /// <summary>One picture: downloaded bytes, the build's PNG, the data folder's copy, or at last its SVG drawn here.</summary>
-    private void Decode(Sprite sprite, string? key, int side, byte[]? bytes)
+    private void Load(Sprite sprite, string? key, int side, byte[]? bytes)
     {
         string? path = key == null ? null : Path.Combine(assets, key + ".svg");
         try
@@ -343,14 +341,13 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     }
 
     /// <summary>
-    /// Uploads a few finished pictures and lets old deck icons go; called once per frame on the window
+    /// Uploads the finished pictures, within a time budget unless <paramref name="all"/> (the first
+    /// frame, which shows whole), and lets old deck icons go; called once per frame on the window
     /// thread. True when a picture arrived, so the frame must be drawn anew to show it.
     /// </summary>
-    public bool Upload()
+    public bool Upload(bool all = false)
     {
         bool arrived = false;
-        bool all = firstUpload;
-        firstUpload = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while ((all || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
         {

@@ -128,10 +128,84 @@ public class Node
         n.pictureChanged = true;
     }
 
-    /// <summary>Sets a drawn property, reporting a change only when the value differs.</summary>
-    protected void Set<T>(ref T field, T value)
+    // Setters of drawn properties: a change is reported only when the value differs (NaN equals NaN, so
+    // a NaN set every frame does not redraw every frame). One per type rather than one generic, so no
+    // comparer is compiled at run time before the first frame.
+    protected void Set(ref RectF field, RectF value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
+        if (field.Equals(value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref Rgba field, Rgba value)
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref float field, float value)
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref int field, int value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref bool field, bool value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref string field, string value)
+    {
+        if (string.Equals(field, value, StringComparison.Ordinal))
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref Align field, Align value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref FontStyle field, FontStyle value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Changed();
+    }
+
+    protected void Set(ref Sprite? field, Sprite? value)
+    {
+        if (ReferenceEquals(field, value))
             return;
         field = value;
         Changed();
