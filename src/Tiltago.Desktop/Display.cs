@@ -35,9 +35,7 @@ internal static partial class Display
             return null;
         try
         {
-            if (asked == IntPtr.Zero)
-                asked = XOpenDisplay(IntPtr.Zero);
-            if (asked == IntPtr.Zero)
+            if (Connection() == IntPtr.Zero)
                 return null;
             int s = XDefaultScreen(asked);
             return (XDisplayWidth(asked, s), XDisplayHeight(asked, s));
@@ -48,15 +46,16 @@ internal static partial class Display
         }
     }
 
+    /// <summary>The one connection both questions share, opened on first use.</summary>
+    private static IntPtr Connection() => asked != IntPtr.Zero ? asked : asked = XOpenDisplay(IntPtr.Zero);
+
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux())
             return null;
         try
         {
-            if (asked == IntPtr.Zero)
-                asked = XOpenDisplay(IntPtr.Zero);
-            if (asked == IntPtr.Zero)
+            if (Connection() == IntPtr.Zero)
             {
                 string? name = Environment.GetEnvironmentVariable("DISPLAY");
                 return string.IsNullOrEmpty(name)
