@@ -95,9 +95,12 @@ def report():
         f = dict(re.findall(r"(\w+)=([\d.]+)", line))
         iv = re.search(r"interval_ms p50=([\d.]+) p90=[\d.]+ p99=([\d.]+) max=([\d.]+)", line)
         wk = re.search(r"work_ms p50=([\d.]+) p99=([\d.]+)", line)
+        # The probe's own reading, taken as the minute closed; the heap's share from /proc while the game runs.
         m = memory(game.pid)
-        sample.append(m.get("VmRSS", 0))
-        print(f"{int(f['period']):3d} {games:5d} {m.get('VmRSS', 0):4d}  {m.get('VmHWM', 0):4d}  {m.get('RssAnon', 0):4d} | "
+        rss, peak = int(f["rss_mb"]), int(f["peak_rss_mb"])
+        sample.append(rss)
+        anon = f"{m['RssAnon']:4d}" if "RssAnon" in m else "   -"
+        print(f"{int(f['period']):3d} {games:5d} {rss:4d}  {peak:4d}  {anon} | "
               f"{int(f['frames']):6d} {int(f['drawn']):5d}  {float(iv.group(1)):12.2f} {float(iv.group(2)):5.2f} {float(iv.group(3)):5.1f} | "
               f"{float(wk.group(1)):8.2f} {float(wk.group(2)):4.2f}", flush=True)
     shown = len(lines)

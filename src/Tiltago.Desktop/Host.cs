@@ -161,9 +161,10 @@ public sealed class Host(Options options)
             if (engine.Current != shownScreen)
             {
                 // What the screen left behind goes now, while the new one is drawn in full anyway, so
-                // memory stays where one screen puts it instead of filling the young heap game after game.
+                // memory stays where one screen puts it instead of growing game after game.
                 shownScreen = engine.Current;
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                NativeMemory.Trim();
             }
             if (device.OrientationChanged)
                 ApplyOrientation();

@@ -10,6 +10,9 @@ internal static partial class NativeMemory
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     /// <summary>
     /// Large blocks (textures, decoded pictures, glyph atlases, window buffers) always come from and go
     /// straight back to the system. By default the allocator raises this limit each time such a block
@@ -27,6 +30,24 @@ internal static partial class NativeMemory
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc: its own allocator decides.
+        }
+    }
+
+    /// <summary>
+    /// Hands back the free pages inside the allocator's heaps. The threads that draw and decode leave
+    /// holes a screen change's worth at a time, which otherwise add up to some 20 MB over half an hour
+    /// of games; done when a screen changes, where a millisecond is not missed.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
         }
     }
 }
