@@ -9,12 +9,12 @@ public sealed partial class Game
     public static readonly Rgba GuessedRowColor = new(0, 0, 0, 1);
     public static readonly Rgba PassedRowColor = new(0, 0, 0, 0.19607843f);
 
-    private IEnumerable<Wait> ShowResult()
+    private IEnumerable<Delay> ShowResult()
     {
         card.Fill = Rgba.White;
         gameScreen.Active = false;
         endScreen.Active = true;
-        yield return Platform.Wait.Seconds(0.5);
+        yield return Delay.Seconds(0.5);
         Ads(a =>
         {
             if (Admanager.IsLoadedLargeBanner)
@@ -40,7 +40,7 @@ public sealed partial class Game
                 audioSource.Play();
             }
             tvResult.Text = texts.resultText + correctNum;
-            yield return Platform.Wait.Seconds(0.7);
+            yield return Delay.Seconds(0.7);
         }
         repeatButton.Active = true;
         correctNum = 0;
@@ -139,9 +139,9 @@ public sealed partial class Game
         StartCoroutine(showIconX());
     }
 
-    private IEnumerable<Wait> showIconX()
+    private IEnumerable<Delay> showIconX()
     {
-        yield return Platform.Wait.Seconds(3);
+        yield return Delay.Seconds(3);
         buttonX.Active = true;
         goHome();
     }
@@ -152,9 +152,9 @@ public sealed partial class Game
         StartCoroutine(delayBackGame());
     }
 
-    private IEnumerable<Wait> delayBackGame()
+    private IEnumerable<Delay> delayBackGame()
     {
-        yield return Platform.Wait.Seconds(2);
+        yield return Delay.Seconds(2);
         Engine.LoadScreen(gameType switch
         {
             PrefKeys.Custom => ScreenIds.Custom,

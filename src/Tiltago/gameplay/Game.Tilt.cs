@@ -58,10 +58,10 @@ public sealed partial class Game
         StartCoroutine(WarningMessage());
     }
 
-    private IEnumerable<Wait> WarningMessage()
+    private IEnumerable<Delay> WarningMessage()
     {
         int shownCard = brojPojma;
-        yield return Platform.Wait.Seconds(2);
+        yield return Delay.Seconds(2);
         if (warning && brojPojma == shownCard)
             tvWord.Text = texts.place_vertical_phone;
     }

@@ -6,7 +6,7 @@ namespace Tiltago.Gameplay;
 public sealed partial class Game
 {
     /// <summary>Fetches the card at the stored position of the current list and shows it after a short delay.</summary>
-    internal IEnumerable<Wait> loadNewWord()
+    internal IEnumerable<Delay> loadNewWord()
     {
         string text;
         if (gameType == PrefKeys.Custom)
@@ -36,7 +36,7 @@ public sealed partial class Game
             brojPojma = 0;
         word = CardWord(records[brojPojma]);
 
-        yield return firstStart ? Platform.Wait.Frame : Platform.Wait.Seconds(0.3);
+        yield return firstStart ? Delay.Frame : Delay.Seconds(0.3);
 
         delayMsg = false;
         tvWord.Text = word.Trim();

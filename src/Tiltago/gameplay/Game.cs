@@ -108,9 +108,9 @@ public sealed partial class Game : Behaviour
         SecondStartAdPoint();
     }
 
-    private IEnumerable<Wait> ShowScreen()
+    private IEnumerable<Delay> ShowScreen()
     {
-        yield return Platform.Wait.Seconds(2);
+        yield return Delay.Seconds(2);
         // A visit being left goes on muted behind the cover until the next screen opens.
         if (!backPressed)
             transitionPanel.Active = false;
@@ -118,7 +118,7 @@ public sealed partial class Game : Behaviour
     }
 
     /// <summary>The get-ready count before each game.</summary>
-    private IEnumerable<Wait> Wait()
+    private IEnumerable<Delay> Wait()
     {
         float count = partyWait;
         tvTimer.Text = texts.place_phone;
@@ -142,7 +142,7 @@ public sealed partial class Game : Behaviour
                 clockSource.Play();
             }
             count -= 1;
-            yield return Platform.Wait.Seconds(1);
+            yield return Delay.Seconds(1);
         }
         tvWord.Text = "0";
         tvTimer.Text = "";
@@ -185,7 +185,7 @@ public sealed partial class Game : Behaviour
         StartCoroutine(Countdown());
     }
 
-    private IEnumerable<Wait> Countdown()
+    private IEnumerable<Delay> Countdown()
     {
         while (time > 0)
         {
@@ -201,7 +201,7 @@ public sealed partial class Game : Behaviour
                 clockSource.clip = finishAudio;
                 clockSource.Play();
             }
-            yield return Platform.Wait.Seconds(1);
+            yield return Delay.Seconds(1);
         }
         tvWord.Text = "";
         tvTimer.Text = "";

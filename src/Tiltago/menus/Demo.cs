@@ -83,30 +83,30 @@ public sealed class Demo : Behaviour
             progress.Rect = progress.Rect with { W = progress.Parent!.Rect.W * (float)Math.Min(1, (Engine.Time - startedAt) / Length) };
     }
 
-    private IEnumerable<Wait> Script()
+    private IEnumerable<Delay> Script()
     {
         captionTV.Text = words.demoHold;
         player.Word.Text = words.demoCard1;
         foreach (var w in Over(0.8, t => player.Lift = EaseOut(t)))
             yield return w;
         clock = StartCoroutine(Clock());
-        yield return Wait.Seconds(2.8);
+        yield return Delay.Seconds(2.8);
 
         captionTV.Text = words.demoGuessed;
-        yield return Wait.Seconds(0.6);
+        yield return Delay.Seconds(0.6);
         foreach (var w in Verdict(guessed: true, next: words.demoCard2))
             yield return w;
-        yield return Wait.Seconds(0.5);
+        yield return Delay.Seconds(0.5);
 
         captionTV.Text = words.demoPass;
-        yield return Wait.Seconds(0.6);
+        yield return Delay.Seconds(0.6);
         foreach (var w in Verdict(guessed: false, next: words.demoCard3))
             yield return w;
-        yield return Wait.Seconds(0.4);
+        yield return Delay.Seconds(0.4);
 
         // The last card is guessed as the clock runs down to zero.
         captionTV.Text = words.demoClock;
-        yield return Wait.Seconds(0.7);
+        yield return Delay.Seconds(0.7);
         foreach (var w in Verdict(guessed: true, next: null))
             yield return w;
         clock?.Stop();
@@ -114,7 +114,7 @@ public sealed class Demo : Behaviour
         foreach (var w in Over(1.2, t => ShowSeconds((int)MathF.Round(from * (1 - t)))))
             yield return w;
         Sound(Clips.Finish);
-        yield return Wait.Seconds(0.4);
+        yield return Delay.Seconds(0.4);
 
         captionTV.Text = words.demoResults;
         player.Active = false;
@@ -129,15 +129,15 @@ public sealed class Demo : Behaviour
                 guessed++;
             resultTV.Text = texts.resultText + guessed;
             Sound(Clips.Show);
-            yield return Wait.Seconds(0.6);
+            yield return Delay.Seconds(0.6);
         }
-        yield return Wait.Seconds(3.0);
+        yield return Delay.Seconds(3.0);
         log.Info("Tutorial demo finished");
         Close();
     }
 
     /// <summary>One card marked: the keys light, the phone tilts and takes the colour, then comes back upright for the next card.</summary>
-    private IEnumerable<Wait> Verdict(bool guessed, string? next)
+    private IEnumerable<Delay> Verdict(bool guessed, string? next)
     {
         var (pill, caption) = guessed ? (verdicts.Guessed, verdicts.GuessedText) : (verdicts.Pass, verdicts.PassText);
         float direction = guessed ? 1 : -1;
@@ -149,30 +149,30 @@ public sealed class Demo : Behaviour
         played.Add((player.Word.Text, guessed));
         if (next == null)
         {
-            yield return Wait.Seconds(0.6);
+            yield return Delay.Seconds(0.6);
             yield break;
         }
-        yield return Wait.Seconds(1.3);
+        yield return Delay.Seconds(1.3);
         foreach (var w in Over(0.35, t => player.Tilt = direction * (1 - t)))
             yield return w;
         Light(pill, caption, false);
         player.Word.Text = "";
         player.PhoneScreen.Fill = Rgba.White;
-        yield return Wait.Seconds(0.3);
+        yield return Delay.Seconds(0.3);
         player.Word.Text = next;
     }
 
-    private IEnumerable<Wait> Clock()
+    private IEnumerable<Delay> Clock()
     {
         while (seconds > 0)
         {
-            yield return Wait.Seconds(1);
+            yield return Delay.Seconds(1);
             ShowSeconds(seconds - 1);
         }
     }
 
     /// <summary>Calls <paramref name="step"/> once a frame with the share of the time gone, the last call with 1.</summary>
-    private IEnumerable<Wait> Over(double duration, Action<float> step)
+    private IEnumerable<Delay> Over(double duration, Action<float> step)
     {
         double from = Engine.Time;
         while (true)
@@ -181,7 +181,7 @@ public sealed class Demo : Behaviour
             step(t);
             if (t >= 1)
                 yield break;
-            yield return Wait.Frame;
+            yield return Delay.Frame;
         }
     }
 

@@ -176,12 +176,12 @@ public sealed class Home : Behaviour
 
     public void UnlockedPlayGame() => StartCoroutine(delayPlayGame());
 
-    private IEnumerable<Wait> delayPlayGame()
+    private IEnumerable<Delay> delayPlayGame()
     {
         // The rotation would otherwise show the banner again in the wait, and it would stay over the game.
         crossPromo?.Destroy();
         Ads(a => a.HideBanner(Scene));
-        yield return Wait.Seconds(0.5);
+        yield return Delay.Seconds(0.5);
         Engine.LoadScreen(ScreenIds.Game);
     }
 
@@ -225,9 +225,9 @@ public sealed class Home : Behaviour
 
     public void openRateOnStore() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.ThisApp));
 
-    private IEnumerable<Wait> Review()
+    private IEnumerable<Delay> Review()
     {
-        yield return Wait.Seconds(1);
+        yield return Delay.Seconds(1);
         reviewClient ??= services.Review;
         if (reviewClient == null)
         {
@@ -235,7 +235,7 @@ public sealed class Home : Behaviour
             yield break;
         }
         var request = Safely(reviewClient.RequestReviewFlow);
-        yield return Wait.For(request);
+        yield return Delay.For(request);
         if (request.IsFaulted || request.IsCanceled || request.Result.Error != ReviewError.NoError || request.Result.Info == null)
         {
             openRateOnStore();
@@ -243,7 +243,7 @@ public sealed class Home : Behaviour
         }
         reviewInfo = request.Result.Info;
         var launch = Safely(() => reviewClient.LaunchReviewFlow(reviewInfo));
-        yield return Wait.For(launch);
+        yield return Delay.For(launch);
         reviewInfo = null;
         if (launch.IsFaulted || launch.IsCanceled || launch.Result != ReviewError.NoError)
             openRateOnStore();

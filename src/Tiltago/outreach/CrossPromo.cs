@@ -70,10 +70,10 @@ public sealed class CrossPromo : Behaviour
         StartCoroutine(LoadJSONFromURL(host.TrimEnd('/') + DocumentPath));
     }
 
-    public IEnumerable<Wait> LoadJSONFromURL(string url)
+    public IEnumerable<Delay> LoadJSONFromURL(string url)
     {
         var request = services.Http!.Get(url, MaxDocumentBytes);
-        yield return Wait.For(request);
+        yield return Delay.For(request);
         var result = request.IsCompletedSuccessfully ? request.Result : new HttpResult(HttpOutcome.ConnectionError, [], "request failed");
         if (result.Outcome != HttpOutcome.Success)
         {
@@ -107,7 +107,7 @@ public sealed class CrossPromo : Behaviour
             if (path == null || File.Exists(path))
             {
                 Diagnostic("File exist");
-                yield return Wait.Frame;
+                yield return Delay.Frame;
                 continue;
             }
             Diagnostic("File does not exist");
@@ -179,7 +179,7 @@ public sealed class CrossPromo : Behaviour
             a.ShowBanner(Scene);
     }, log);
 
-    private IEnumerable<Wait> downloadImage(string url, string savePath)
+    private IEnumerable<Delay> downloadImage(string url, string savePath)
     {
         if (!WebAddress.IsHttp(url))
         {
@@ -187,7 +187,7 @@ public sealed class CrossPromo : Behaviour
             yield break;
         }
         var request = services.Http!.Get(url, MaxPictureBytes);
-        yield return Wait.For(request);
+        yield return Delay.For(request);
         var result = request.IsCompletedSuccessfully ? request.Result : new HttpResult(HttpOutcome.ConnectionError, [], "request failed");
         if (result.Outcome != HttpOutcome.Success)
         {
@@ -248,19 +248,19 @@ public sealed class CrossPromo : Behaviour
         return null;
     }
 
-    private IEnumerable<Wait> displayAds(int adNo)
+    private IEnumerable<Delay> displayAds(int adNo)
     {
         var entry = entries[adNo];
         string package = entry.Title;
         int time = entry.Time;
         if (package == NetworkSlot)
         {
-            yield return Wait.Seconds(1);
+            yield return Delay.Seconds(1);
             Diagnostic("ADMOB: " + package);
             if (Admanager.IsLoadedBanner)
             {
                 myImage.Active = false;
-                yield return Wait.Seconds(0.25);
+                yield return Delay.Seconds(0.25);
                 if (Admanager.IsLoadedBanner)
                     Admanager.Guarded(a => a.ShowBanner(Scene), log);
             }
@@ -274,7 +274,7 @@ public sealed class CrossPromo : Behaviour
             Diagnostic("REKLAMA: " + package);
             ShowPicture(package);
             Admanager.Guarded(a => a.HideBanner(Scene), log);
-            yield return Wait.Seconds(0.25);
+            yield return Delay.Seconds(0.25);
             myImage.Active = true;
         }
         else
@@ -284,7 +284,7 @@ public sealed class CrossPromo : Behaviour
         }
         appstore = entry.Url1;
         googleplay = entry.Url2;
-        yield return Wait.Seconds(time);
+        yield return Delay.Seconds(time);
         int next = adNo + 1;
         if (next == promoCount)
             next = 0;

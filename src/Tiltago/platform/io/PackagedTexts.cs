@@ -38,20 +38,3 @@ public sealed class PackagedTexts : IResources
         }
     }
 }
-
-/// <summary>Texts held in memory, for tests and tools.</summary>
-public sealed class MemoryTexts : IResources
-{
-    public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
-
-    public bool TryLoadText(string name, out string text)
-    {
-        if (Texts.TryGetValue(name, out var t))
-        {
-            text = t;
-            return true;
-        }
-        text = "";
-        return false;
-    }
-}

@@ -42,10 +42,11 @@ public static class Clips
     public static readonly SoundClip Clock = new("clock");
 }
 
-/// <summary>Small whole numbers as text without building a string each time.</summary>
-public static class Numbers
+/// <summary>Plays short sound clips; a muted source never reaches it.</summary>
+public interface IAudioBackend
 {
-    private static readonly string[] Cache = Enumerable.Range(0, 1001).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-
-    public static string Text(int n) => n is >= 0 and <= 1000 ? Cache[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    void Play(SoundClip clip);
+    void Stop(SoundClip clip);
 }
+
+public sealed record SoundClip(string Name);

@@ -91,3 +91,20 @@ public sealed class NullRenderer(ITextMetrics? metrics = null) : IRenderer
     public void PushClip(RectF rect) { }
     public void PopClip() { }
 }
+
+/// <summary>Texts held in memory, for tests and tools.</summary>
+public sealed class MemoryTexts : IResources
+{
+    public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
+    public bool TryLoadText(string name, out string text)
+    {
+        if (Texts.TryGetValue(name, out var t))
+        {
+            text = t;
+            return true;
+        }
+        text = "";
+        return false;
+    }
+}

@@ -1,7 +1,7 @@
 namespace Tiltago.Platform;
 
 /// <summary>What a delayed routine waits for between two of its steps.</summary>
-public readonly struct Wait
+public readonly struct Delay
 {
     internal enum Kind : byte { Frame, Seconds, Task }
 
@@ -9,7 +9,7 @@ public readonly struct Wait
     internal readonly double seconds;
     internal readonly Task? task;
 
-    private Wait(Kind kind, double seconds, Task? task)
+    private Delay(Kind kind, double seconds, Task? task)
     {
         this.kind = kind;
         this.seconds = seconds;
@@ -17,25 +17,25 @@ public readonly struct Wait
     }
 
     /// <summary>Resume on the next frame.</summary>
-    public static Wait Frame => new(Kind.Frame, 0, null);
+    public static Delay Frame => new(Kind.Frame, 0, null);
 
     /// <summary>Resume once this much running time has passed.</summary>
-    public static Wait Seconds(double seconds) => new(Kind.Seconds, seconds, null);
+    public static Delay Seconds(double seconds) => new(Kind.Seconds, seconds, null);
 
     /// <summary>Resume on the first frame after the task has completed, however it completed.</summary>
-    public static Wait For(Task task) => new(Kind.Task, 0, task);
+    public static Delay For(Task task) => new(Kind.Task, 0, task);
 }
 
 /// <summary>A running delayed routine; stopping it, or ending its owner, drops it between frames.</summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator<Wait> steps;
+    internal readonly IEnumerator<Delay> steps;
     internal readonly Behaviour? owner;
     internal double resumeAt;
     internal Task? awaited;
     internal long resumeFrame;
 
-    internal Routine(IEnumerator<Wait> steps, Behaviour? owner)
+    internal Routine(IEnumerator<Delay> steps, Behaviour? owner)
     {
         this.steps = steps;
         this.owner = owner;
@@ -79,7 +79,7 @@ public sealed class Scheduler
     private bool stepped;
 
     /// <summary>Runs the first step at once, then leaves the rest to <see cref="Tick"/>.</summary>
-    public Routine Start(IEnumerable<Wait> routine, Behaviour? owner)
+    public Routine Start(IEnumerable<Delay> routine, Behaviour? owner)
     {
         var r = new Routine(routine.GetEnumerator(), owner);
         if (Step(r))
@@ -158,13 +158,13 @@ public sealed class Scheduler
         r.resumeFrame = 0;
         switch (w.kind)
         {
-            case Wait.Kind.Frame:
+            case Delay.Kind.Frame:
                 r.resumeFrame = clock.Frame + 1;
                 break;
-            case Wait.Kind.Seconds:
+            case Delay.Kind.Seconds:
                 r.resumeAt = clock.Time + w.seconds;
                 break;
-            case Wait.Kind.Task:
+            case Delay.Kind.Task:
                 r.awaited = w.task;
                 break;
         }

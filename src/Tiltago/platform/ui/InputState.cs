@@ -7,12 +7,6 @@ public enum Key
     Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, PageUp, PageDown, Space, C, V, A, Z, Y,
 }
 
-public interface IClipboard
-{
-    string? GetText();
-    void SetText(string text);
-}
-
 /// <summary>
 /// Everything the player did in one frame, filled by the host before the frame runs. Pointer positions
 /// are in the screen's virtual coordinates.

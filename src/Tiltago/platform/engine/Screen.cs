@@ -53,27 +53,3 @@ public interface IScreenFactory
 {
     Screen Build(string id, Engine engine);
 }
-
-/// <summary>Every platform service a screen object may use, handed over at start-up.</summary>
-public sealed class Services
-{
-    public required IPreferences Prefs { get; init; }
-    public required ILog Log { get; init; }
-    public required IRandom Random { get; init; }
-    public required IResources Resources { get; init; }
-    public required IDevice Device { get; init; }
-    public required ITiltSensor Tilt { get; init; }
-    public required InputState Input { get; init; }
-    public required IAudioBackend Audio { get; init; }
-    public required ILocalClock LocalClock { get; init; }
-    public required IClipboard Clipboard { get; init; }
-    public required ISpriteSource Sprites { get; init; }
-    public IAdService? Ads { get; init; }
-    public IReviewService? Review { get; init; }
-    public INotificationService? Notifications { get; init; }
-    public IHttp? Http { get; init; }
-    public GameConfig Config { get; init; } = new();
-    public ITextMetrics Metrics { get; set; } = new FixedTextMetrics();
-    /// <summary>Messages over the screen; the engine draws a <see cref="Toast"/>, any other kind is only told.</summary>
-    public IMessages Messages { get; init; } = new Toast();
-}

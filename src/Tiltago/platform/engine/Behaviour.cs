@@ -37,7 +37,7 @@ public abstract class Behaviour
     public virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Starts a delayed routine owned by this object; its first step runs at once.</summary>
-    protected Routine StartCoroutine(IEnumerable<Wait> routine) => Engine.SchedulerOf(this).Start(routine, this);
+    protected Routine StartCoroutine(IEnumerable<Delay> routine) => Engine.SchedulerOf(this).Start(routine, this);
 
     /// <summary>Removes this object: no more callbacks, its routines stop.</summary>
     public void Destroy()
