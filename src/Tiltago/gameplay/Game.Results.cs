@@ -63,50 +63,16 @@ public sealed partial class Game
         prefs.SetInt(PrefKeys.PlayedGames, playedGames);
         log.Info("REPEAT IGRA BROJ: " + playedGames);
         tvResult.Text = "";
-        switch (playedGames)
+        var turn = AdSchedule.OnRepeat(playedGames);
+        if (turn.RestartCount)
         {
-            case 0 or 1 or 2:
-                StartCoroutine(Wait());
-                Ads(a =>
-                {
-                    if (!a.IsLoadedInterstitial(Scene))
-                        a.RequestInterstitial(Scene);
-                });
-                break;
-            case 3:
-                Ads(a =>
-                {
-                    if (a.IsLoadedInterstitial(Scene))
-                        a.ShowInterstitial(Scene);
-                });
-                StartCoroutine(Wait());
-                break;
-            case 4 or 5:
-                StartCoroutine(Wait());
-                Ads(a =>
-                {
-                    if (!a.IsLoadedRewarded(Scene))
-                        a.RequestRewarded(Scene);
-                });
-                break;
-            case 6:
-                playedGames = 0;
-                prefs.SetInt(PrefKeys.PlayedGames, 1);
-                Ads(a =>
-                {
-                    if (a.IsLoadedRewarded(Scene))
-                    {
-                        a.rewardType = "repeat";
-                        a.ShowRewarded(Scene);
-                    }
-                });
-                break;
-            default:
-                playedGames = 0;
-                prefs.SetInt(PrefKeys.PlayedGames, 1);
-                StartCoroutine(Wait());
-                break;
+            playedGames = 0;
+            prefs.SetInt(PrefKeys.PlayedGames, AdSchedule.FirstGame);
         }
+        ShowIfLoaded(turn.Show, "repeat");
+        if (turn.NextGame)
+            StartCoroutine(Wait());
+        Preload(turn.Preload);
     }
 
     public void BackButton()
@@ -126,7 +92,8 @@ public sealed partial class Game
         }
         try
         {
-            if (newPress && playedGames == 3 && Admanager.instance is { } a && a.IsLoadedInterstitial(Scene))
+            if (newPress && AdSchedule.OnBack(playedGames).Show == FullScreenAd.Interstitial
+                && Admanager.instance is { } a && a.IsLoadedInterstitial(Scene))
                 a.ShowInterstitial(Scene);
             else
                 goHome();
@@ -186,6 +153,25 @@ public sealed partial class Game
     {
         a.RequestLargeBanner(Scene);
         a.HideLargeBanner(Scene);
+    });
+
+    private void ShowIfLoaded(FullScreenAd ad, string rewardType) => Ads(a =>
+    {
+        if (ad == FullScreenAd.Interstitial && a.IsLoadedInterstitial(Scene))
+            a.ShowInterstitial(Scene);
+        else if (ad == FullScreenAd.Rewarded && a.IsLoadedRewarded(Scene))
+        {
+            a.rewardType = rewardType;
+            a.ShowRewarded(Scene);
+        }
+    });
+
+    private void Preload(FullScreenAd ad) => Ads(a =>
+    {
+        if (ad == FullScreenAd.Interstitial && !a.IsLoadedInterstitial(Scene))
+            a.RequestInterstitial(Scene);
+        else if (ad == FullScreenAd.Rewarded && !a.IsLoadedRewarded(Scene))
+            a.RequestRewarded(Scene);
     });
 
     /// <summary>Every call into the ad facade is guarded: a failure, or no facade at all, is swallowed.</summary>

@@ -55,7 +55,7 @@ public sealed partial class Game : Behaviour
     public Label rowTemplate = null!;
     public Node ParentPanel = null!;
     public ScrollView resultRows = null!;
-    public int playedGames = 1;
+    public int playedGames = AdSchedule.FirstGame;
     public bool adPaused;
     public bool backPressed;
     private bool backHeld;
@@ -81,7 +81,7 @@ public sealed partial class Game : Behaviour
         services.Device.KeepScreenOn();
         transitionPanel.Active = true;
         lang = prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage);
-        playedGames = prefs.GetInt(PrefKeys.PlayedGames, 1);
+        playedGames = prefs.GetInt(PrefKeys.PlayedGames, AdSchedule.FirstGame);
         log.Info("IGRA BROJ: " + playedGames);
         partyTime = prefs.GetFloat(PrefKeys.Time, 60);
         partyWait = 5;

@@ -73,12 +73,7 @@ public sealed class Home : Behaviour
         shuffleText.Text = texts.shuffleBtn;
         customText.Text = texts.customBtn;
 
-        string today = getDate();
-        if (today != prefs.GetString(PrefKeys.LastDate, ""))
-        {
-            prefs.SetInt(PrefKeys.PlayedGames, 1);
-            prefs.SetString(PrefKeys.LastDate, today);
-        }
+        AdSchedule.StartDay(prefs, getDate());
 
         Admanager.ShowOrRequestBanner(Scene, log);
 
