@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
@@ -58,6 +59,44 @@ public sealed class ContentTests
         var a = DeckCatalogue.For("sr");
         a[0] = "changed";
         Assert.Equal("Аутомобили;Аутомобили;7;1", DeckCatalogue.For("sr")[0]);
+    }
+
+    [Theory]
+    [InlineData("de", "Benachrichtigungen")]
+    [InlineData("en", "Notifications")]
+    [InlineData("es", "Notificaciones")]
+    [InlineData("fr", "Notifications")]
+    [InlineData("hr", "Obavijesti")]
+    [InlineData("pt", "Notificações")]
+    [InlineData("ru", "Уведомления")]
+    [InlineData("sr", "Обавештења")]
+    public void EveryLiveTextIsItsOwnLanguagesTextAndTheNotificationsButtonShowsTheSettingsName(string code, string notifications)
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", code))).Open(ScreenIds.Settings);
+        var live = Translation.instance!;
+        var texts = Texts.For(code);
+        var fields = typeof(Translation).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType == typeof(string) && f.Name != nameof(Translation.lang)).ToList();
+        Assert.Equal(35, fields.Count);
+        int fromRecord = 0;
+        foreach (var f in fields)
+        {
+            var value = (string)f.GetValue(live)!;
+            Assert.False(string.IsNullOrWhiteSpace(value), $"{code}: {f.Name} is empty");
+            // Same name, same text: a copy into a neighbour's field would leave one empty and one wrong.
+            if (typeof(Texts).GetField(f.Name) is { } source)
+            {
+                Assert.Equal((string)source.GetValue(texts)!, value);
+                fromRecord++;
+            }
+        }
+        Assert.Equal(33, fromRecord);
+        Assert.Equal(notifications, live.notificationSbtn);
+        Assert.Equal(live.notificationS, live.notificationSbtn);
+        // The glyphs are built from the same list, so whatever a screen shows is drawable.
+        var drawable = ShownText.All().ToHashSet();
+        foreach (var f in fields.Where(f => f.Name != nameof(Translation.video)))
+            Assert.Contains((string)f.GetValue(live)!, drawable);
     }
 
     [Fact]

@@ -316,6 +316,52 @@ internal sealed record Texts
 
     /// <summary>The exact, case-sensitive language rule shared by texts, decks and logos.</summary>
     public static Texts For(string code) => LanguageRule.Pick(code, German, English, Spanish, French, Croatian, Portuguese, Russian, Serbian);
+
+    public static readonly Texts[] Languages = [English, German, Spanish, French, Croatian, Portuguese, Russian, Serbian];
+
+    /// <summary>
+    /// Every text shown as it is written, once: the live texts are filled from it and the fonts read it.
+    /// Of the live fields only two are not here; <see cref="Translation.loadLanguage"/> makes them.
+    /// </summary>
+    public static readonly Slot[] Shown =
+    [
+        new(t => t.hint, (live, s) => live.hint = s),
+        new(t => t.rate, (live, s) => live.rate = s),
+        new(t => t.rateMsg, (live, s) => live.rateMsg = s),
+        new(t => t.internet, (live, s) => live.internet = s),
+        new(t => t.internetMsg, (live, s) => live.internetMsg = s),
+        new(t => t.shuffleBtn, (live, s) => live.shuffleBtn = s),
+        new(t => t.customBtn, (live, s) => live.customBtn = s),
+        new(t => t.tutorial01, (live, s) => live.tutorial01 = s),
+        new(t => t.tutorial02, (live, s) => live.tutorial02 = s),
+        new(t => t.tutorial03, (live, s) => live.tutorial03 = s),
+        new(t => t.tutorial04, (live, s) => live.tutorial04 = s),
+        new(t => t.tutorial05, (live, s) => live.tutorial05 = s),
+        new(t => t.tutorial06, (live, s) => live.tutorial06 = s),
+        new(t => t.notificationTitle, (live, s) => live.notificationTitle = s),
+        new(t => t.notificationText, (live, s) => live.notificationText = s),
+        new(t => t.soundS, (live, s) => live.soundS = s),
+        new(t => t.timeS, (live, s) => live.timeS = s),
+        new(t => t.bonusS, (live, s) => live.bonusS = s),
+        new(t => t.premiumS, (live, s) => live.premiumS = s),
+        new(t => t.notificationS, (live, s) => live.notificationS = s),
+        new(t => t.premiumSbtn, (live, s) => live.premiumSbtn = s),
+        new(t => t.gamesS, (live, s) => live.gamesS = s),
+        new(t => t.gamesSbtn, (live, s) => live.gamesSbtn = s),
+        new(t => t.clearAllS, (live, s) => live.clearAllS = s),
+        new(t => t.playS, (live, s) => live.playS = s),
+        new(t => t.customDeck, (live, s) => live.customDeck = s),
+        new(t => t.error, (live, s) => live.error = s),
+        new(t => t.placeholder, (live, s) => live.placeholder = s),
+        new(t => t.hint2, (live, s) => live.hint2 = s),
+        new(t => t.place_vertical_phone, (live, s) => live.place_vertical_phone = s),
+        new(t => t.resultText, (live, s) => live.resultText = s),
+        new(t => t.get_ready, (live, s) => live.get_ready = s),
+        new(t => t.place_phone, (live, s) => live.place_phone = s),
+    ];
+
+    /// <summary>A shown text: where it is read in a language, and its field on the live texts.</summary>
+    public readonly record struct Slot(Func<Texts, string> Of, Action<Translation, string> Into);
 }
 
 /// <summary>Every character the interface can show, so a host can build its glyphs once.</summary>
@@ -323,17 +369,9 @@ public static class ShownText
 {
     public static IEnumerable<string> All()
     {
-        foreach (var t in new[] { Texts.English, Texts.German, Texts.Spanish, Texts.French, Texts.Croatian, Texts.Portuguese, Texts.Russian, Texts.Serbian })
-        {
-            foreach (var s in new[]
-            {
-                t.hint, t.rate, t.rateMsg, t.internet, t.internetMsg, t.shuffleBtn, t.customBtn, t.tutorial01, t.tutorial02,
-                t.tutorial03, t.tutorial04, t.tutorial05, t.tutorial06, t.notificationTitle, t.notificationText, t.soundS,
-                t.timeS, t.bonusS, t.premiumS, t.notificationS, t.premiumSbtn, t.gamesS, t.gamesSbtn, t.clearAllS, t.playS,
-                t.customDeck, t.error, t.placeholder, t.hint2, t.place_vertical_phone, t.resultText, t.get_ready, t.place_phone,
-            })
-                yield return s;
-        }
+        foreach (var t in Texts.Languages)
+            foreach (var slot in Texts.Shown)
+                yield return slot.Of(t);
         foreach (var s in DesktopTexts.All())
             yield return s;
         foreach (var code in DeckCatalogue.Codes)

@@ -41,41 +41,11 @@ public sealed class Translation : Behaviour
     public void loadLanguage()
     {
         var t = Texts.For(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
-        hint = t.hint;
-        rate = t.rate;
-        rateMsg = t.rateMsg;
-        internet = t.internet;
-        internetMsg = t.internetMsg;
-        shuffleBtn = t.shuffleBtn;
-        customBtn = t.customBtn;
-        tutorial01 = t.tutorial01;
-        tutorial02 = t.tutorial02;
-        tutorial03 = t.tutorial03;
-        tutorial04 = t.tutorial04;
-        tutorial05 = t.tutorial05;
-        tutorial06 = t.tutorial06;
+        foreach (var slot in Texts.Shown)
+            slot.Into(this, slot.Of(t));
         video = services.Config.VideoLink(t.texttrack);
-        notificationTitle = t.notificationTitle;
-        notificationText = t.notificationText;
-        soundS = t.soundS;
-        timeS = t.timeS;
-        bonusS = t.bonusS;
-        premiumS = t.premiumS;
-        notificationS = t.notificationS;
-        premiumSbtn = t.premiumSbtn;
-        gamesS = t.gamesS;
-        gamesSbtn = t.gamesSbtn;
+        // The notifications button has always shown the setting's own name.
         notificationSbtn = t.notificationS;
-        clearAllS = t.clearAllS;
-        playS = t.playS;
-        customDeck = t.customDeck;
-        error = t.error;
-        placeholder = t.placeholder;
-        hint2 = t.hint2;
-        place_vertical_phone = t.place_vertical_phone;
-        resultText = t.resultText;
-        get_ready = t.get_ready;
-        place_phone = t.place_phone;
     }
 
     public void loadDecks() => decks = DeckCatalogue.For(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
