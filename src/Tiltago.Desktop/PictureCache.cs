@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
@@ -61,6 +62,34 @@ internal sealed class PictureCache : IDisposable
         // Blending leaves the texture's alpha below one at soft edges; the window shows no alpha, nor should its picture.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
+    }
+
+    /// <summary>
+    /// Writes the last picture to a PNG through the game's atomic write, so a screenshot is whole or absent;
+    /// false while there is no picture yet. IO failures reach the caller.
+    /// </summary>
+    public unsafe bool SavePng(string path)
+    {
+        if (Read() is not { } image)
+            return false;
+        byte[] png;
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+                data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null || size <= 0)
+                throw new IOException("the picture could not be encoded");
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        AtomicFile.Write(path, png);
+        return true;
     }
 
     /// <summary>A colour texture and its framebuffer; no depth buffer, which flat drawing never reads.</summary>

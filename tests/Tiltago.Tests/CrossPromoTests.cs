@@ -241,6 +241,24 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void PictureThatCannotBeWrittenLeavesWhatIsInItsPlaceAndTheRestAreKept()
+    {
+        string dir = Directory.CreateDirectory(Path.Combine(data, "data")).FullName;
+        // Something the player (or another program) put where the first picture goes.
+        string blocked = Directory.CreateDirectory(Path.Combine(dir, "com.a.png")).FullName;
+        File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
+        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5), ("com.b", server.Base + "/b.png", 5)));
+        server.Set("/a.png", Png);
+        server.Set("/b.png", Png);
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(blocked, "notes.txt")));
+        Assert.Equal(Png, File.ReadAllBytes(Path.Combine(dir, "com.b.png")));
+        Assert.Empty(Directory.GetFileSystemEntries(dir, "*.tmp*"));
+        Assert.True(rig.Log.Has("Failed To Save Data to: " + Path.Combine(dir, "com.a.png").Replace("/", "\\")));
+    }
+
+    [Fact]
     public void PictureFolderStaysUnderItsBoundByLettingTheOldestGo()
     {
         string dir = Directory.CreateDirectory(Path.Combine(data, "data")).FullName;

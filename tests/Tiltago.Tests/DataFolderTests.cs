@@ -38,6 +38,36 @@ public sealed class DataFolderTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "reminders.json.tmp*"));
     }
 
+    public enum Failure { DiskFullHalfway, FolderInTheFilesPlace }
+
+    [Theory]
+    [InlineData(Failure.DiskFullHalfway)]
+    [InlineData(Failure.FolderInTheFilesPlace)]
+    public void AFailedWriteReachesTheCallerAndLeavesWhatWasThereAndNoTemporary(Failure failure)
+    {
+        string path = Path.Combine(dir, "com.a.png");
+        byte[] picture = TestPictures.Png(720, 150);
+        Action write;
+        if (failure == Failure.DiskFullHalfway)
+        {
+            File.WriteAllText(path, "old");
+            write = () => AtomicFile.Write(path, fs =>
+            {
+                fs.Write(picture, 0, picture.Length / 2);
+                throw new IOException("No space left on device");
+            });
+        }
+        else
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "inside"), "old");
+            write = () => AtomicFile.Write(path, picture);
+        }
+        Assert.ThrowsAny<IOException>(write);
+        Assert.Equal("old", File.ReadAllText(failure == Failure.DiskFullHalfway ? path : Path.Combine(path, "inside")));
+        Assert.Empty(Directory.GetFileSystemEntries(dir, "com.a.png.tmp*"));
+    }
+
     [Fact]
     public void PreferencesSaveDespiteAFolderInTheTemporaryFilesPlace()
     {

@@ -211,7 +211,7 @@ public sealed class CrossPromo : Behaviour
             string dir = Path.GetDirectoryName(path)!;
             if (!Directory.Exists(dir))
                 Directory.CreateDirectory(dir);
-            AtomicFile.Write(path, fs => fs.Write(imageBytes));
+            AtomicFile.Write(path, imageBytes);
             Diagnostic("Saved Data to: " + path.Replace("/", "\\"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

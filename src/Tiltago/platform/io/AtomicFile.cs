@@ -30,6 +30,9 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Writes these bytes whole; IO failures reach the caller, and the old file stays as it was.</summary>
+    public static void Write(string path, byte[] bytes) => Write(path, fs => fs.Write(bytes));
+
     /// <summary>A temporary file left by a crash mid-write is incomplete by definition; the renamed file wins.</summary>
     public static void DiscardLeftover(string path)
     {

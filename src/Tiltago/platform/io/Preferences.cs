@@ -123,7 +123,8 @@ public sealed class FilePreferences : MemoryPreferences
         string copy = DamagedName();
         try
         {
-            File.Copy(path, copy, overwrite: true);
+            // Whole or not at all, and from the very bytes that were judged.
+            AtomicFile.Write(copy, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
