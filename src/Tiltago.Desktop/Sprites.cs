@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Tiltago.Content;
 using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
@@ -16,7 +17,7 @@ namespace Tiltago.Desktop;
 /// </summary>
 public sealed unsafe class Sprites : ISpriteSource, IDisposable
 {
-    public const int DeckIconCount = 165;
+    public const int DeckIconCount = DeckCatalogue.IconCount;
     // Uploads stop for the frame once this much time is spent; the first frame takes all that is ready, so it shows whole.
     private const double UploadMillisecondsPerFrame = 2;
     // Our own copies are a few tens of kilobytes; anything far larger in their place was not written by us.

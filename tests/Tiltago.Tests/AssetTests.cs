@@ -65,6 +65,14 @@ public sealed class AssetTests
         return data;
     }
 
+    [Fact]
+    public void EveryIconPictureAndEveryDeckIconIndexIsWithinTheSlotsTheGameLoads()
+    {
+        var pictures = Directory.GetFiles(Path.Combine(Assets(), "icons"), "*.svg").Select(f => int.Parse(Path.GetFileNameWithoutExtension(f))).ToList();
+        Assert.InRange(pictures.Max(), 0, DeckCatalogue.IconCount - 1);
+        Assert.InRange(DeckCatalogue.Codes.SelectMany(DeckCatalogue.For).Max(r => DeckRecord.Parse(r).IconIndex), 0, DeckCatalogue.IconCount - 1);
+    }
+
     [Theory]
     [MemberData(nameof(UsedIcons))]
     public void EveryUsedDeckIconDrawsAPicture(int index)

@@ -3,6 +3,9 @@ namespace Tiltago.Content;
 /// <summary>The built-in deck tables: display name; resource name; icon index; label flag[; true].</summary>
 public static class DeckCatalogue
 {
+    /// <summary>The deck icon slots, assets/icons/0.svg onwards (a few numbers unused); every icon index is below it.</summary>
+    public const int IconCount = 165;
+
     private static readonly string[] English =
     [
         "Animals;Animals;3;0",

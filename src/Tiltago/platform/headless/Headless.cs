@@ -68,7 +68,7 @@ public sealed class NullLog : ILog
 /// <summary>Sprites with no pictures behind them: enough for layouts to wire and screens to swap.</summary>
 public sealed class PlaceholderSprites : ISpriteSource
 {
-    private readonly Sprite[] icons = Enumerable.Range(0, 165).Select(i => new Sprite("icons/" + i)).ToArray();
+    private readonly Sprite[] icons = Enumerable.Range(0, Tiltago.Content.DeckCatalogue.IconCount).Select(i => new Sprite("icons/" + i)).ToArray();
     private readonly Sprite[] logos = Enumerable.Range(0, 8).Select(i => new Sprite("logos/" + i)).ToArray();
     private readonly Dictionary<string, Sprite> named = new();
     public IReadOnlyList<Sprite> DeckIcons => icons;
