@@ -56,6 +56,9 @@ public class MemoryPreferences : IPreferences
 /// over the old one, so a crash leaves either the old or the new file, never a torn one. In the game the
 /// writes run on a writer thread of their own: the frame hands over a copy of the values and goes on,
 /// copies handed over faster than the disk takes them collapse into the newest, and quitting waits for it.
+/// Read and written by hand rather than by generated code: each entry's "v" takes its JSON type from its
+/// "t", and an entry that does not read costs only itself (a typed reader would throw the whole file away,
+/// and would let a later bad entry of a repeated key replace a good one).
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tiltago.Platform;
 
@@ -7,7 +8,7 @@ namespace Tiltago.Platform;
 /// each of its shapes (X, Y upright in the menus; LandscapeX, LandscapeY turned for a game). -1, -1 is
 /// a corner never taken.
 /// </summary>
-public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X = -1, int Y = -1, int LandscapeX = -1, int LandscapeY = -1)
+public sealed partial record WindowMemory(int ShortSide = 540, int LongSide = 960, int X = -1, int Y = -1, int LandscapeX = -1, int LandscapeY = -1)
 {
     public const int Unset = -1;
 
@@ -102,10 +103,14 @@ public sealed record WindowMemory(int ShortSide = 540, int LongSide = 960, int X
     {
         try
         {
-            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, this));
+            AtomicFile.Write(path, fs => JsonSerializer.Serialize(fs, this, WindowJson.Default.WindowMemory));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }
+
+    // Written by generated code like every file of the game; read by Number above, before the JSON library loads.
+    [JsonSerializable(typeof(WindowMemory))]
+    internal sealed partial class WindowJson : JsonSerializerContext;
 }

@@ -1,23 +1,31 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tiltago.Platform;
 
 /// <summary>Values fixed per build: ad units, store and promotion hosts, the tutorial video link.</summary>
-public sealed record GameConfig
+/// <param name="PromoHost">Base address of the promotion server; empty turns the promotion fetch off.</param>
+/// <remarks>
+/// The defaults are the constructor's, not property initialisers: the generated reader builds the record
+/// through its constructor, which gives a key the file leaves out its default, where it would set an
+/// initialised init-only property it was not given to null.
+/// </remarks>
+public sealed partial record GameConfig(
+    string BannerId = "tiltago-test/banner",
+    string BannerLargeId = "tiltago-test/medium-rectangle",
+    string InterstitialId = "tiltago-test/interstitial",
+    string RewardId = "tiltago-test/rewarded",
+    string StoreHost = "https://play.google.com",
+    string PromoHost = "",
+    string VideoHost = "https://player.vimeo.com",
+    string VideoId = "000000000",
+    string VideoPrivacy = "0000000000",
+    string DeveloperAccount = "Morvane")
 {
-    public string BannerId { get; init; } = "tiltago-test/banner";
-    public string BannerLargeId { get; init; } = "tiltago-test/medium-rectangle";
-    public string InterstitialId { get; init; } = "tiltago-test/interstitial";
-    public string RewardId { get; init; } = "tiltago-test/rewarded";
-    public string StoreHost { get; init; } = "https://play.google.com";
-    /// <summary>Base address of the promotion server; empty turns the promotion fetch off.</summary>
-    public string PromoHost { get; init; } = "";
-    public string VideoHost { get; init; } = "https://player.vimeo.com";
-    public string VideoId { get; init; } = "000000000";
-    public string VideoPrivacy { get; init; } = "0000000000";
-    public string DeveloperAccount { get; init; } = "Morvane";
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    // A file edited by hand: names in any case, comments allowed; a key left out keeps its default.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+    [JsonSerializable(typeof(GameConfig))]
+    internal sealed partial class ConfigJson : JsonSerializerContext;
 
     /// <summary>Reads the file, keeping the defaults for anything it lacks or when it is unreadable.</summary>
     public static GameConfig Load(string path, ILog log)
@@ -26,7 +34,7 @@ public sealed record GameConfig
         {
             if (!File.Exists(path))
                 return new GameConfig();
-            return JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), Options) ?? new GameConfig();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), ConfigJson.Default.GameConfig) ?? new GameConfig();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
