@@ -110,7 +110,7 @@ public sealed partial record WindowMemory(int ShortSide = 540, int LongSide = 96
         }
     }
 
-    // Written by generated code like every file of the game; read by Number above, before the JSON library loads.
+    // Written by generated code; read by Number above, before the JSON library loads.
     [JsonSerializable(typeof(WindowMemory))]
     internal sealed partial class WindowJson : JsonSerializerContext;
 }

@@ -6,9 +6,8 @@ namespace Tiltago.Platform;
 /// <summary>Values fixed per build: ad units, store and promotion hosts, the tutorial video link.</summary>
 /// <param name="PromoHost">Base address of the promotion server; empty turns the promotion fetch off.</param>
 /// <remarks>
-/// The defaults are the constructor's, not property initialisers: the generated reader builds the record
-/// through its constructor, which gives a key the file leaves out its default, where it would set an
-/// initialised init-only property it was not given to null.
+/// The defaults sit on the constructor because the generated reader builds the record through it: a key the
+/// file leaves out keeps its default, where an init-only property it was not given would be set to null.
 /// </remarks>
 public sealed partial record GameConfig(
     string BannerId = "tiltago-test/banner",
