@@ -90,9 +90,7 @@ public sealed class Toast : IMessages
         {
             measured = text;
             measuredRevision = m.Revision;
-            measuredWidth = 0;
-            for (int i = 0, step; i < text.Length; i += step)
-                measuredWidth += m.Advance(Codepoints.At(text, i, text.Length, out step), TextSize, FontStyle.Regular);
+            measuredWidth = TextElements.Width(m, text, 0, text.Length, TextSize, FontStyle.Regular);
         }
         return measuredWidth;
     }
