@@ -139,14 +139,17 @@ public class Label : Node
         for (int i = 0; i < shown; i++)
         {
             var (start, length, width) = lines[i];
+            bool cut = i == shown - 1 && shown < lines.Count;
+            // A cut line is placed with its ellipsis, so a centred or right-aligned one keeps the "…" inside too.
+            float placed = cut ? width + r.Advance('…', fittedSize, Style) : width;
             float x = HAlign switch
             {
                 Align.Start => world.X,
-                Align.End => world.Right - width,
-                _ => world.X + (world.W - width) / 2,
+                Align.End => world.Right - placed,
+                _ => world.X + (world.W - placed) / 2,
             };
             r.DrawText(text, start, length, new Vector2(x, y), fittedSize, Color, Style);
-            if (i == shown - 1 && shown < lines.Count)
+            if (cut)
                 r.DrawText("…", 0, 1, new Vector2(x + width, y), fittedSize, Color, Style);
             y += lh;
         }
@@ -217,8 +220,15 @@ public class Label : Node
                 {
                     lines.Add((lineStart, lastBreak - lineStart, widthAtBreak));
                     lineStart = lastBreak + 1;
-                    width = Measure(m, lineStart, i - lineStart, size);
                     lastBreak = -1;
+                    if (lineStart > i)
+                    {
+                        // The space that overflowed ends this line and takes no room on the next.
+                        width = 0;
+                        i = lineStart;
+                        continue;
+                    }
+                    width = Measure(m, lineStart, i - lineStart, size);
                 }
                 else
                 {

@@ -58,6 +58,10 @@ public class ScrollView : Node
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
+        // Content that shrank (rows gone, a shorter list) would leave the view scrolled past its end.
+        float max = MaxScroll;
+        if (ScrollY > max)
+            ScrollTo(max);
         r.PushClip(world);
         // Half a view of margin draws the next rows too, so their pictures are asked for before they scroll in.
         float margin = world.H / 2;
@@ -65,7 +69,6 @@ public class ScrollView : Node
             Children[i].ShowOnly(world.Y - margin, world.Bottom + margin);
         base.DrawChildren(r, origin, world);
         r.PopClip();
-        float max = MaxScroll;
         if (max > 0)
         {
             float k = world.H / (world.H + max);
