@@ -46,6 +46,8 @@ public class ScrollView : Node
     /// <summary>Scrolls just enough to show a descendant's rectangle.</summary>
     public void Reveal(Node n)
     {
+        // A row focused before the list was first drawn still has to be where the list puts it.
+        Content?.EnsureLayout();
         var view = WorldRect;
         var r = n.WorldRect;
         if (r.Y < view.Y)
