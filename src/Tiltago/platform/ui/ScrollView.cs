@@ -9,8 +9,8 @@ public class ScrollView : Node
 
     public float ScrollY { get; private set; }
     public float PaddingBottom { get; set; } = 24;
-    /// <summary>The scroll bar's colour: light over the dark menus, dark over a light panel.</summary>
-    public Rgba BarColor { get; set; } = Rgba.White.WithAlpha(0.45f);
+    /// <summary>The scroll bar's colour where it differs from the palette's, as over a light panel.</summary>
+    public Rgba? BarColor { get; set; }
 
     public Node? Content => Children.Count > 0 ? Children[0] : null;
 
@@ -76,7 +76,7 @@ public class ScrollView : Node
             float k = world.H / (world.H + max);
             float barH = Math.Max(40, world.H * k);
             float y = world.Y + (world.H - barH) * (ScrollY / max);
-            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor, 3);
+            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor ?? Palette.ScrollBar, 3);
         }
     }
 }

@@ -253,7 +253,7 @@ public partial class TextField
     {
         base.DrawSelf(r, world);
         if (HasFocus)
-            r.StrokeRect(world, Rgba.Hex(0x1A8FE3), Radius, 4);
+            r.StrokeRect(world, Palette.FieldFocus, Radius, 4);
     }
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
@@ -284,7 +284,7 @@ public partial class TextField
             float y = top + k * lh;
             float x = Math.Min(world.X + Padding + CaretX(k), world.X + Padding + WrapWidth);
             if (y + lh >= world.Y && y <= world.Bottom)
-                r.FillRect(new RectF(x, y + lh * 0.1f, CaretWidth, lh * 0.8f), Rgba.Hex(0x1A8FE3));
+                r.FillRect(new RectF(x, y + lh * 0.1f, CaretWidth, lh * 0.8f), Palette.Caret);
         }
         r.PopClip();
     }
