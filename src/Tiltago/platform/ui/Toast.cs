@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Tiltago.Platform;
 
-/// <summary>Short messages to the player over whatever screen is up. Frame thread only: a worker posts through the engine.</summary>
-public interface IMessages
-{
-    void Show(string text);
-}
-
 /// <summary>
 /// The engine's messages: one at a time, in a band above the bottom banner, for a few seconds of running
 /// time, so a paused or covered game keeps it up until the player can read it. A click on the band puts
