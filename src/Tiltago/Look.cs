@@ -22,6 +22,13 @@ public static class Look
     public static readonly Rgba Paper = Rgba.Hex(0xFFF8EC);
     public static readonly Rgba Mist = Rgba.Hex(0xE9E4FF);
 
+    /// <summary>The engine's widget parts in the game's colours: a sun ring on a night shadow, a sky caret, night messages.</summary>
+    public static readonly Palette Palette = new()
+    {
+        FocusRing = Sun, FocusShadow = NightDeep, FieldFocus = Sky, Caret = Sky, ScrollBar = Rgba.White.WithAlpha(0.45f),
+        MessageFill = NightDeep.WithAlpha(0.94f), MessageEdge = Sun, MessageText = Rgba.White,
+    };
+
     /// <summary>Tile colours of the deck grid, picked by icon index so a topic keeps its colour in every language.</summary>
     public static readonly Rgba[] Tiles =
     [

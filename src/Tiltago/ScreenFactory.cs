@@ -7,6 +7,8 @@ namespace Tiltago;
 /// <summary>Builds every screen of the game by its screen id.</summary>
 public sealed class ScreenFactory : IScreenFactory
 {
+    public Palette Palette => Look.Palette;
+
     public Screen Build(string id, Engine engine) => id switch
     {
         ScreenIds.Game => GameLayout.Build(engine),

@@ -29,6 +29,8 @@ public sealed class Engine : IRunningClock
         this.factory = factory;
         survivorScheduler = new Scheduler(this, services.Log);
         toast = services.Messages as Toast;
+        if (toast != null)
+            toast.Palette = factory.Palette;
     }
 
     public Services Services { get; }
@@ -220,6 +222,7 @@ public sealed class Engine : IRunningClock
             if (Current != null)
                 EndCurrent();
             var screen = factory.Build(id, this);
+            screen.Root.Palette = factory.Palette;
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
             pictureChanged = true;

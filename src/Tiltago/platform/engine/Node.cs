@@ -17,6 +17,7 @@ public class Node
     private bool pictureChanged = true;
     // A node drawn by another without being its child reports its changes there.
     private Node? drawnBy;
+    private Palette? palette;
 
     public Node(string name = "", RectF rect = default)
     {
@@ -43,6 +44,28 @@ public class Node
     {
         get => active;
         set => Set(ref active, value);
+    }
+
+    /// <summary>
+    /// The colours the engine's widgets draw their own parts in: this node's if set, else the nearest one
+    /// above it, else the plain default. The engine sets the game's on each screen's root.
+    /// </summary>
+    public Palette Palette
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent ?? n.drawnBy)
+                if (n.palette is { } p)
+                    return p;
+            return Palette.Default;
+        }
+        set
+        {
+            if (ReferenceEquals(palette, value))
+                return;
+            palette = value;
+            Changed();
+        }
     }
 
     /// <summary>While shown, nothing below this node in drawing order receives pointer input.</summary>

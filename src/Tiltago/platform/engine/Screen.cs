@@ -52,4 +52,7 @@ public sealed class Screen
 public interface IScreenFactory
 {
     Screen Build(string id, Engine engine);
+
+    /// <summary>The game's colours for the engine's own widget parts, given to every screen it builds and to the messages.</summary>
+    Palette Palette => Palette.Default;
 }

@@ -66,8 +66,9 @@ public class Button : Panel
         if (Focused)
         {
             // A light ring inside a dark one shows on light tiles and on the dark background alike.
-            r.StrokeRect(world.Inset(-9), Rgba.Hex(0x1C1245), Radius + 9, 4);
-            r.StrokeRect(world.Inset(-6), Rgba.Hex(0xFFD23F), Radius + 6, 6);
+            var palette = Palette;
+            r.StrokeRect(world.Inset(-9), palette.FocusShadow, Radius + 9, 4);
+            r.StrokeRect(world.Inset(-6), palette.FocusRing, Radius + 6, 6);
         }
     }
 }

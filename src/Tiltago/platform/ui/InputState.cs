@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Tiltago.Platform;
 
-public enum Key
-{
-    Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, PageUp, PageDown, Space, C, V, A, Z, Y,
-}
-
 /// <summary>
 /// Everything the player did in one frame, filled by the host before the frame runs. Pointer positions
 /// are in the screen's virtual coordinates.

@@ -139,14 +139,17 @@ public class Label : Node
         for (int i = 0; i < shown; i++)
         {
             var (start, length, width) = lines[i];
+            bool cut = i == shown - 1 && shown < lines.Count;
+            // A cut line is placed with its ellipsis, so a centred or right-aligned one keeps the "…" inside too.
+            float placed = cut ? width + r.Advance('…', fittedSize, Style) : width;
             float x = HAlign switch
             {
                 Align.Start => world.X,
-                Align.End => world.Right - width,
-                _ => world.X + (world.W - width) / 2,
+                Align.End => world.Right - placed,
+                _ => world.X + (world.W - placed) / 2,
             };
             r.DrawText(text, start, length, new Vector2(x, y), fittedSize, Color, Style);
-            if (i == shown - 1 && shown < lines.Count)
+            if (cut)
                 r.DrawText("…", 0, 1, new Vector2(x + width, y), fittedSize, Color, Style);
             y += lh;
         }
@@ -180,8 +183,7 @@ public class Label : Node
         float room = Rect.W - m.Advance('…', fittedSize, Style);
         while (length > 0 && width > room)
         {
-            int cut = length >= 2 && char.IsLowSurrogate(text[start + length - 1]) && char.IsHighSurrogate(text[start + length - 2]) ? 2 : 1;
-            length -= cut;
+            length = TextElements.StartBefore(text, start, start + length) - start;
             width = Measure(m, start, length, fittedSize);
         }
         lines[k] = (start, length, width);
@@ -194,25 +196,19 @@ public class Label : Node
         bool fits = true;
         int lineStart = 0, lastBreak = -1;
         float width = 0, widthAtBreak = 0;
-        for (int i = 0; i < text.Length; i++)
+        for (int i = 0; i < text.Length;)
         {
             char c = text[i];
             if (c == '\n')
             {
                 lines.Add((lineStart, i - lineStart, width));
-                lineStart = i + 1;
+                lineStart = ++i;
                 lastBreak = -1;
                 width = 0;
                 continue;
             }
-            int cp = c;
-            int step = 1;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                cp = char.ConvertToUtf32(c, text[i + 1]);
-                step = 2;
-            }
-            float adv = m.Advance(cp, size, Style);
+            int len = TextElements.LengthAt(text, i, text.Length);
+            float adv = TextElements.Width(m, text, i, len, size, Style);
             if (c == ' ')
             {
                 lastBreak = i;
@@ -224,12 +220,19 @@ public class Label : Node
                 {
                     lines.Add((lineStart, lastBreak - lineStart, widthAtBreak));
                     lineStart = lastBreak + 1;
-                    width = Measure(m, lineStart, i - lineStart, size);
                     lastBreak = -1;
+                    if (lineStart > i)
+                    {
+                        // The space that overflowed ends this line and takes no room on the next.
+                        width = 0;
+                        i = lineStart;
+                        continue;
+                    }
+                    width = Measure(m, lineStart, i - lineStart, size);
                 }
                 else
                 {
-                    // A single word wider than the line: it is split where it overflows.
+                    // A single word wider than the line: it is split where it overflows, between whole characters.
                     fits = false;
                     lines.Add((lineStart, i - lineStart, width));
                     lineStart = i;
@@ -239,7 +242,7 @@ public class Label : Node
             else if (!Wrap && width + adv > Rect.W)
                 fits = false;
             width += adv;
-            i += step - 1;
+            i += len;
         }
         lines.Add((lineStart, text.Length - lineStart, width));
         if (m.LineHeight(size) * lines.Count > Rect.H + 0.5f)
@@ -247,11 +250,5 @@ public class Label : Node
         return fits;
     }
 
-    private float Measure(ITextMetrics m, int start, int length, float size)
-    {
-        float w = 0;
-        for (int i = start, end = start + length, step; i < end; i += step)
-            w += m.Advance(Codepoints.At(text, i, end, out step), size, Style);
-        return w;
-    }
+    private float Measure(ITextMetrics m, int start, int length, float size) => TextElements.Width(m, text, start, length, size, Style);
 }

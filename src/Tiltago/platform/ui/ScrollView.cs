@@ -9,8 +9,8 @@ public class ScrollView : Node
 
     public float ScrollY { get; private set; }
     public float PaddingBottom { get; set; } = 24;
-    /// <summary>The scroll bar's colour: light over the dark menus, dark over a light panel.</summary>
-    public Rgba BarColor { get; set; } = Rgba.White.WithAlpha(0.45f);
+    /// <summary>The scroll bar's colour where it differs from the palette's, as over a light panel.</summary>
+    public Rgba? BarColor { get; set; }
 
     public Node? Content => Children.Count > 0 ? Children[0] : null;
 
@@ -46,6 +46,8 @@ public class ScrollView : Node
     /// <summary>Scrolls just enough to show a descendant's rectangle.</summary>
     public void Reveal(Node n)
     {
+        // A row focused before the list was first drawn still has to be where the list puts it.
+        Content?.EnsureLayout();
         var view = WorldRect;
         var r = n.WorldRect;
         if (r.Y < view.Y)
@@ -58,6 +60,10 @@ public class ScrollView : Node
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
     {
+        // Content that shrank (rows gone, a shorter list) would leave the view scrolled past its end.
+        float max = MaxScroll;
+        if (ScrollY > max)
+            ScrollTo(max);
         r.PushClip(world);
         // Half a view of margin draws the next rows too, so their pictures are asked for before they scroll in.
         float margin = world.H / 2;
@@ -65,13 +71,12 @@ public class ScrollView : Node
             Children[i].ShowOnly(world.Y - margin, world.Bottom + margin);
         base.DrawChildren(r, origin, world);
         r.PopClip();
-        float max = MaxScroll;
         if (max > 0)
         {
             float k = world.H / (world.H + max);
             float barH = Math.Max(40, world.H * k);
             float y = world.Y + (world.H - barH) * (ScrollY / max);
-            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor, 3);
+            r.FillRect(new RectF(world.Right - 8, y, 6, barH), BarColor ?? Palette.ScrollBar, 3);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Tiltago.Platform;
@@ -154,29 +153,10 @@ public partial class TextField
     }
 
     /// <summary>The length of the text element (an emoji, a letter and its accents) at <paramref name="i"/>.</summary>
-    private int ElementLength(int i)
-    {
-        var rest = text.AsSpan(i);
-        int len = StringInfo.GetNextTextElementLength(rest);
-        // A line feed always ends a line, even as the second half of a stored "\r\n".
-        int lf = rest[..len].IndexOf('\n');
-        return lf > 0 ? lf : Math.Max(1, len);
-    }
+    private int ElementLength(int i) => TextElements.LengthAt(text, i, text.Length);
 
-    /// <summary>The width of text[i..i+length), code point by code point as the renderer draws it.</summary>
-    private float Measure(int i, int length)
-    {
-        float w = 0;
-        int end = i + length;
-        for (int k = i; k < end; k++)
-        {
-            int cp = text[k];
-            if (char.IsHighSurrogate(text[k]) && k + 1 < end && char.IsLowSurrogate(text[k + 1]))
-                cp = char.ConvertToUtf32(text[k], text[++k]);
-            w += Metrics.Advance(cp, TextSize, FontStyle.Regular);
-        }
-        return w;
-    }
+    /// <summary>The width of text[i..i+length) as the renderer draws it.</summary>
+    private float Measure(int i, int length) => TextElements.Width(Metrics, text, i, length, TextSize, FontStyle.Regular);
 
     /// <summary>The last row starting at or before <paramref name="i"/>.</summary>
     private int RowIndexOf(int i)
@@ -218,13 +198,7 @@ public partial class TextField
             return i - 1;
         EnsureRows();
         // Rows start on element boundaries, so a walk from the row's start finds the element's start.
-        for (int j = rows[RowIndexOf(i - 1)].Start; ;)
-        {
-            int next = j + ElementLength(j);
-            if (next >= i)
-                return j;
-            j = next;
-        }
+        return TextElements.StartBefore(text, rows[RowIndexOf(i - 1)].Start, i);
     }
 
     private int NextStop(int i)
@@ -279,7 +253,7 @@ public partial class TextField
     {
         base.DrawSelf(r, world);
         if (HasFocus)
-            r.StrokeRect(world, Rgba.Hex(0x1A8FE3), Radius, 4);
+            r.StrokeRect(world, Palette.FieldFocus, Radius, 4);
     }
 
     protected override void DrawChildren(IRenderer r, Vector2 origin, RectF world)
@@ -310,7 +284,7 @@ public partial class TextField
             float y = top + k * lh;
             float x = Math.Min(world.X + Padding + CaretX(k), world.X + Padding + WrapWidth);
             if (y + lh >= world.Y && y <= world.Bottom)
-                r.FillRect(new RectF(x, y + lh * 0.1f, CaretWidth, lh * 0.8f), Rgba.Hex(0x1A8FE3));
+                r.FillRect(new RectF(x, y + lh * 0.1f, CaretWidth, lh * 0.8f), Palette.Caret);
         }
         r.PopClip();
     }

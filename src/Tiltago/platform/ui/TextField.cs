@@ -87,7 +87,7 @@ public partial class TextField : Panel
         {
             value ??= "";
             bool over = value.Length > MaxLength;
-            text = over ? value[..Fit(value, MaxLength)] : value;
+            text = over ? value[..TextElements.Fit(value, MaxLength)] : value;
             history.Clear();
             rowsValid = false;
             Changed();
@@ -96,15 +96,6 @@ public partial class TextField : Panel
             if (over)
                 Overflowed?.Invoke();
         }
-    }
-
-    /// <summary>How much of <paramref name="s"/> fits in <paramref name="room"/> characters without splitting a surrogate pair.</summary>
-    private static int Fit(string s, int room)
-    {
-        int n = Math.Clamp(room, 0, s.Length);
-        if (n > 0 && n < s.Length && char.IsHighSurrogate(s[n - 1]))
-            n--;
-        return n;
     }
 
     protected override Node CloneSelf() => throw new NotSupportedException("Text fields are not templates");
@@ -182,7 +173,7 @@ public partial class TextField : Panel
     {
         if (s.Length > MaxLength - text.Length)
         {
-            s = s[..Fit(s, MaxLength - text.Length)];
+            s = s[..TextElements.Fit(s, MaxLength - text.Length)];
             Overflowed?.Invoke();
             if (s.Length == 0)
                 return;

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Tiltago.Platform;
 
-/// <summary>Short messages to the player over whatever screen is up. Frame thread only: a worker posts through the engine.</summary>
-public interface IMessages
-{
-    void Show(string text);
-}
-
 /// <summary>
 /// The engine's messages: one at a time, in a band above the bottom banner, for a few seconds of running
 /// time, so a paused or covered game keeps it up until the player can read it. A click on the band puts
@@ -22,10 +16,7 @@ public sealed class Toast : IMessages
     private const double Fade = 0.25;
     private const float Width = 640, OneLine = 76, TwoLines = 116, AboveBottom = 110, TextSize = 30;
 
-    private static readonly Rgba Fill = Rgba.Hex(0x1C1245).WithAlpha(0.94f);
-    private static readonly Rgba Edge = Rgba.Hex(0xFFD23F);
-
-    private readonly Panel band = new("Toast", default, Fill, 28) { Border = Edge, BorderWidth = 3 };
+    private readonly Panel band = new("Toast", default, Rgba.Clear, 28) { BorderWidth = 3 };
     private readonly Label label;
     private double age = Seconds;
     private RectF drawnAt;
@@ -35,7 +26,14 @@ public sealed class Toast : IMessages
 
     public Toast()
     {
-        label = band.Add(new Label("Message", default, "", TextSize, Rgba.White) { MinSize = 16 });
+        label = band.Add(new Label("Message", default, "", TextSize) { MinSize = 16 });
+    }
+
+    /// <summary>The colours of the band and its text; the engine hands over the game's.</summary>
+    public Palette Palette
+    {
+        get => band.Palette;
+        set => band.Palette = value;
     }
 
     /// <summary>The message up now, or null.</summary>
@@ -75,10 +73,11 @@ public sealed class Toast : IMessages
         float h = TextWidth(r) <= w - 48 ? OneLine : TwoLines;
         drawnAt = new RectF((size.X - w) / 2, size.Y - AboveBottom - h, w, h);
         band.Rect = drawnAt;
-        band.Fill = Fill.WithAlpha(Fill.A * a);
-        band.Border = Edge.WithAlpha(a);
+        var palette = band.Palette;
+        band.Fill = palette.MessageFill.WithAlpha(palette.MessageFill.A * a);
+        band.Border = palette.MessageEdge.WithAlpha(palette.MessageEdge.A * a);
         label.Rect = new RectF(24, 8, w - 48, h - 16);
-        label.Color = Rgba.White.WithAlpha(a);
+        label.Color = palette.MessageText.WithAlpha(palette.MessageText.A * a);
         band.Draw(r, Vector2.Zero);
     }
 
@@ -90,9 +89,7 @@ public sealed class Toast : IMessages
         {
             measured = text;
             measuredRevision = m.Revision;
-            measuredWidth = 0;
-            for (int i = 0, step; i < text.Length; i += step)
-                measuredWidth += m.Advance(Codepoints.At(text, i, text.Length, out step), TextSize, FontStyle.Regular);
+            measuredWidth = TextElements.Width(m, text, 0, text.Length, TextSize, FontStyle.Regular);
         }
         return measuredWidth;
     }

@@ -304,10 +304,3 @@ internal sealed class UiInput
 
     private static ScrollView? FirstScroll(Node n) => n.FindFirst<ScrollView>() is { } s && s.ActiveInHierarchy ? s : null;
 }
-
-internal sealed class NullClipboard : IClipboard
-{
-    public static readonly NullClipboard Instance = new();
-    public string? GetText() => null;
-    public void SetText(string text) { }
-}
