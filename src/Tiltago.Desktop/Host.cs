@@ -35,7 +35,6 @@ public sealed class Host(Options options)
     private Answers answers = null!;
     private WindowMemory window = new();
     private string windowFile = "";
-    private bool adCovered;
     private bool backLatch;
     private bool minimised;
     private long workDone;
@@ -105,7 +104,7 @@ public sealed class Host(Options options)
         // the whole loop while the window is minimised, reminders and a polite kill included; the loop
         // runs on and only stops drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        var (firstW, firstH) = FirstSize(window.ShortSide, window.LongSide, Display.ScreenSize());
+        var (firstW, firstH) = WindowSizes.First(window.ShortSide, window.LongSide, Display.ScreenSize());
         Raylib.InitWindow(firstW, firstH, "Tiltago");
         if (!Raylib.IsWindowReady())
         {
@@ -123,7 +122,7 @@ public sealed class Host(Options options)
         engine = new Engine(built.Services, new ScreenFactory());
         engine.LoadScreen(options.StartScreen ?? ScreenIds.Home);
         shownScreen = engine.Current;
-        engine.Draw(new Rehearsal(renderer, sprites));
+        engine.Draw(new Rehearsal(renderer, sprites.Want));
         using var http = built.Http;
         using var audio = built.Audio;
         double nextReminderCheck = 30;
@@ -155,7 +154,7 @@ public sealed class Host(Options options)
             if (shown && fonts.Poll())
                 redrawNext = true;
             ads.Tick();
-            engine.SetPaused(minimised || adCovered);
+            engine.SetPaused(minimised || ads.CoversGame);
             ReadInput(dt);
             engine.RunFrame(dt * options.TimeScale);
             if (engine.Current != shownScreen)
@@ -173,7 +172,7 @@ public sealed class Host(Options options)
                 // The first frame shows every picture it asks for: rehearsed again after its own update, which
                 // may move things (a grid reaching into a strip no banner took), it waits for their decoding,
                 // a few milliseconds now that most were asked for while the window opened.
-                engine.Draw(new Rehearsal(renderer, sprites));
+                engine.Draw(new Rehearsal(renderer, sprites.Want));
                 sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
                 sprites.Upload(all: true);
             }
@@ -229,7 +228,7 @@ public sealed class Host(Options options)
             WantHomePictures(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
         var messages = new Toast();
         // The engine and the answers are made later on; a link can only be followed once both are there.
-        device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => engine.Post(action), (o, url, why) => answers.LinkFailed(o, url, why)));
+        device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => engine.Post(action), (o, url, why) => answers.LinkFailed(o, url, why)), Raylib.SetTargetFPS);
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         device.SetTargetFrameRate(120);
         tilt = new KeyboardTilt();
@@ -238,10 +237,9 @@ public sealed class Host(Options options)
         var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
         ads = new TestAds(
             () => wall.Elapsed.TotalSeconds,
-            () => options.Ads switch { AdFill.Always => true, AdFill.Never => false, _ => fillRandom.NextDouble() < options.AdFillRate },
+            TestAds.Fill(options.Ads, options.AdFillRate, fillRandom),
             options.AdLatency,
-            action => engine.Post(action),
-            covered => { adCovered = covered; });
+            action => engine.Post(action));
         var http = new HttpClientHttp();
         var config = loadingConfig.GetAwaiter().GetResult();
         if (options.PromoHost != null)
@@ -316,14 +314,6 @@ public sealed class Host(Options options)
         PlaceWindow(w, h, corner);
     }
 
-    /// <summary>The first size asked of the window: the remembered one, shrunk to the X screen when it is larger.</summary>
-    private static (int W, int H) FirstSize(int w, int h, (int W, int H)? screen)
-    {
-        var (sw, sh) = screen is { W: > 0, H: > 0 } s ? s : (4096, 4096);
-        double k = Math.Min(1, Math.Min(sw / (double)w, sh / (double)h));
-        return (Math.Max(200, (int)(w * k)), Math.Max(200, (int)(h * k)));
-    }
-
     /// <summary>Sizes and moves the window so all of it is on a monitor; see <see cref="WindowMemory.Place"/>.</summary>
     private static void PlaceWindow(int w, int h, (int X, int Y) corner)
     {
@@ -385,9 +375,7 @@ public sealed class Host(Options options)
     }
 
     /// <summary>The remembered window size turned to the orientation the current screen asked for.</summary>
-    private (int W, int H) Shape() => device.Orientation == Orientation.Portrait
-        ? (window.ShortSide, window.LongSide)
-        : (window.LongSide, window.ShortSide);
+    private (int W, int H) Shape() => WindowSizes.Of(window, device.Orientation);
 
     private void ReadInput(float dt)
     {
@@ -408,8 +396,8 @@ public sealed class Host(Options options)
         queued.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             queued.Add((KeyboardKey)k);
-        tilt.Update(dt, adCovered);
-        if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || adCovered)
+        ReadTilt(dt);
+        if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || ads.CoversGame)
         {
             // Whatever closed the ad must not reach the game underneath.
             backLatch = backDown;
@@ -423,7 +411,7 @@ public sealed class Host(Options options)
         input.BackDown = backDown && !backLatch;
 
         var p = renderer.ToVirtual(mouse);
-        if (BannerAt(p, design))
+        if (ads.BannerAt(p, design))
             p = new Vector2(-1, -1);
         input.Pointer = p;
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -461,13 +449,19 @@ public sealed class Host(Options options)
         }
     }
 
-    private bool BannerAt(Vector2 p, Vector2 design)
+    /// <summary>Down, S, A or d-pad down tilt forward; Up, W, Y or d-pad up tilt back; the left stick leans.</summary>
+    private void ReadTilt(float dt)
     {
-        var banners = ads.Banners;
-        for (int i = 0; i < banners.Count; i++)
-            if (banners[i].Visible && banners[i].HasCreative && TestAds.Place(banners[i], design).Contains(p))
-                return true;
-        return false;
+        bool forward = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
+        float stick = 0;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            forward |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        }
+        tilt.Update(dt, forward, back, stick, ads.CoversGame);
     }
 
     /// <summary>

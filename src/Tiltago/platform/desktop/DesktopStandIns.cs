@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Tiltago.Platform;
 
-namespace Tiltago.Desktop;
+namespace Tiltago.Platform;
 
 /// <summary>A desktop has no in-app store review: the request fails honestly and the game opens the store page instead.</summary>
 public sealed class DesktopReview(ILog log) : IReviewService
@@ -25,12 +24,8 @@ public static class DesktopNotifier
         try
         {
             var start = new ProcessStartInfo("notify-send") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            start.ArgumentList.Add("--app-name=Tiltago");
-            start.ArgumentList.Add("--urgency=low");
-            start.ArgumentList.Add("--icon=" + Path.Combine(assets, "appicons", n.LargeIcon + ".svg"));
-            start.ArgumentList.Add("--");
-            start.ArgumentList.Add(n.Title);
-            start.ArgumentList.Add(n.Text);
+            foreach (var argument in Arguments(n, assets))
+                start.ArgumentList.Add(argument);
             using var p = Process.Start(start);
             return p != null;
         }
@@ -39,4 +34,18 @@ public static class DesktopNotifier
             return false;
         }
     }
+
+    /// <summary>
+    /// What notify-send is given. A reminder comes from a file in the data folder, so its title and text
+    /// follow "--": one that begins with a dash is still shown, never taken as an option.
+    /// </summary>
+    public static string[] Arguments(ScheduledNotification n, string assets) =>
+    [
+        "--app-name=Tiltago",
+        "--urgency=low",
+        "--icon=" + Path.Combine(assets, "appicons", n.LargeIcon + ".svg"),
+        "--",
+        n.Title,
+        n.Text,
+    ];
 }
