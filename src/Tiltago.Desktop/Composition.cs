@@ -62,7 +62,8 @@ internal sealed class Composition : IDisposable
         var messages = new Toast();
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
-        Device = new DesktopDevice(dataDir, new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why)), Raylib.SetTargetFPS);
+        var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));
+        Device = new DesktopDevice(dataDir, links, Raylib.SetTargetFPS);
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         Device.SetTargetFrameRate(120);
         var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
