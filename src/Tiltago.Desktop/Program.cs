@@ -1,4 +1,5 @@
 using Tiltago.Desktop;
+using Tiltago.Platform;
 
 NativeMemory.ReturnLargeBlocks();
 

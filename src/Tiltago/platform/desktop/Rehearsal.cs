@@ -1,22 +1,23 @@
 using System.Numerics;
-using Tiltago.Platform;
 
-namespace Tiltago.Desktop;
+namespace Tiltago.Platform;
 
 /// <summary>
 /// Walks a frame without drawing it, before the window exists: text is laid out with the real glyph
 /// widths and every picture the frame shows is asked for, so the first frame the player sees is whole.
 /// </summary>
-internal sealed class Rehearsal(RaylibRenderer real, Sprites sprites) : IRenderer
+/// <param name="metrics">The widths the real renderer will draw with.</param>
+/// <param name="want">Asks for a picture that is neither ready nor known to be unreadable.</param>
+public sealed class Rehearsal(ITextMetrics metrics, Action<Sprite> want) : IRenderer
 {
-    public float Advance(int codepoint, float size, FontStyle style) => real.Advance(codepoint, size, style);
-    public float LineHeight(float size) => real.LineHeight(size);
-    public int Revision => real.Revision;
+    public float Advance(int codepoint, float size, FontStyle style) => metrics.Advance(codepoint, size, style);
+    public float LineHeight(float size) => metrics.LineHeight(size);
+    public int Revision => metrics.Revision;
 
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint)
     {
         if (sprite.Handle == null && !sprite.Failed)
-            sprites.Want(sprite);
+            want(sprite);
     }
 
     public void FillRect(RectF rect, Rgba color, float radius = 0) { }

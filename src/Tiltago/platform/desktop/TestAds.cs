@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tiltago.Platform;
 
-namespace Tiltago.Desktop;
+namespace Tiltago.Platform;
 
 /// <summary>
 /// A stand-in advertising network: clearly labelled test creatives with a load latency and a fill
@@ -18,24 +17,37 @@ public sealed class TestAds : IAdService
     private readonly Func<double> now;
     private readonly Func<bool> fill;
     private readonly Action<Action> post;
-    private readonly Action<bool> setCovered;
     private readonly double latency;
     private readonly List<(double Due, Action Done)> pending = new();
     private readonly List<Banner> banners = new();
 
-    public TestAds(Func<double> now, Func<bool> fill, double latency, Action<Action> post, Action<bool> setCovered)
+    /// <param name="now">The clock the loads and the full-screen ads count on, in seconds.</param>
+    /// <param name="fill">Whether the next load fills; see <see cref="Fill"/>.</param>
+    /// <param name="latency">Seconds from a load to its answer.</param>
+    /// <param name="post">Hands a completion to the frame thread.</param>
+    public TestAds(Func<double> now, Func<bool> fill, double latency, Action<Action> post)
     {
         this.now = now;
         this.fill = fill;
         this.latency = latency;
         this.post = post;
-        this.setCovered = setCovered;
     }
+
+    /// <summary>The fill the command line asked for: every load, none, or each at the rate, drawn from <paramref name="random"/>.</summary>
+    public static Func<bool> Fill(AdFill mode, double rate, Random random) => mode switch
+    {
+        AdFill.Always => () => true,
+        AdFill.Never => () => false,
+        _ => () => random.NextDouble() < rate,
+    };
 
     public int FullWidth => -1;
 
     /// <summary>The full-screen ad on show, or null.</summary>
     public FullScreen? Showing { get; private set; }
+
+    /// <summary>True while a full-screen ad covers the game, which then counts as being in the background.</summary>
+    public bool CoversGame => Showing != null;
 
     public IReadOnlyList<Banner> Banners => banners;
 
@@ -116,7 +128,15 @@ public sealed class TestAds : IAdService
     {
         Showing = null;
         Version++;
-        setCovered(false);
+    }
+
+    /// <summary>Whether a point of a screen of the given virtual size is on a banner on show, where a click is the ad's, not the game's.</summary>
+    public bool BannerAt(Vector2 point, Vector2 design)
+    {
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].Visible && banners[i].HasCreative && Place(banners[i], design).Contains(point))
+                return true;
+        return false;
     }
 
     /// <summary>Where a banner stands on a screen of the given virtual size.</summary>
@@ -200,7 +220,6 @@ public sealed class TestAds : IAdService
             ShownAt = network.now();
             network.Showing = this;
             network.Version++;
-            network.setCovered(true);
         }
 
         public void Show(Action<Reward> rewardEarned)

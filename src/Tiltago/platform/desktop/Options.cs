@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tiltago.Desktop;
+namespace Tiltago.Platform;
 
 public enum AdFill { Always, Never, Rate }
 

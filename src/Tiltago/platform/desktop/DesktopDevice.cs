@@ -1,10 +1,8 @@
-using Raylib_cs;
-using Tiltago.Platform;
-
-namespace Tiltago.Desktop;
+namespace Tiltago.Platform;
 
 /// <summary>The window stands in for the phone: its shape follows the orientation a screen asks for.</summary>
-public sealed class DesktopDevice(string dataPath, LinkOpener links) : IDevice
+/// <param name="setFrameRate">Hands a frame rate to the window; called on the window thread, only when it changes.</param>
+public sealed class DesktopDevice(string dataPath, LinkOpener links, Action<int> setFrameRate) : IDevice
 {
     public string PersistentDataPath { get; } = dataPath;
     public Orientation Orientation { get; private set; } = Orientation.Portrait;
@@ -33,7 +31,7 @@ public sealed class DesktopDevice(string dataPath, LinkOpener links) : IDevice
     public void SetTargetFrameRate(int fps) => Interlocked.Exchange(ref requestedFps, fps);
 
     /// <summary>
-    /// Hands raylib the last frame rate a screen asked for, or the background rate while the window is
+    /// Hands the window the last frame rate a screen asked for, or the background rate while the window is
     /// out of focus; called by the window thread. The running time does not depend on the rate.
     /// </summary>
     public void ApplyFrameRate(bool foreground)
@@ -45,17 +43,11 @@ public sealed class DesktopDevice(string dataPath, LinkOpener links) : IDevice
         if (target != appliedFps)
         {
             appliedFps = target;
-            Raylib.SetTargetFPS(target);
+            setFrameRate(target);
         }
     }
 
     public void Quit() => QuitRequested = true;
 
     public void OpenUrl(string url) => links.Open(url);
-}
-
-public sealed class RaylibClipboard : IClipboard
-{
-    public string? GetText() => Raylib.GetClipboardText_();
-    public void SetText(string text) => Raylib.SetClipboardText(text);
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Tiltago.Platform;
+using Key = Tiltago.Platform.Key;
+
+namespace Tiltago.Desktop;
+
+/// <summary>
+/// Raylib's keys, mouse and gamepad turned into the game's input once a frame: the tilt, the back key,
+/// the pointer in the screen's own coordinates, typed text and edit keys. What a full-screen ad or a
+/// banner takes never reaches the game. Window thread only.
+/// </summary>
+/// <param name="shortcutKeys">The letters of Ctrl+C, V, A, Z and Y, wherever the keyboard layout puts them.</param>
+internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ours)[] shortcutKeys)
+{
+    private static readonly (KeyboardKey Raylib, Key Ours)[] EditKeys =
+    [
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Space, Key.Space),
+    ];
+
+    private readonly InputState input = game.Input;
+    private readonly HashSet<KeyboardKey> queued = new();
+    private bool backLatch;
+
+    /// <summary>The window's own keys: F11 or Alt+Enter for fullscreen, F12 for a screenshot.</summary>
+    public (bool Fullscreen, bool Screenshot) WindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        return (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)), Raylib.IsKeyPressed(KeyboardKey.F12));
+    }
+
+    /// <summary>Reads this frame's input; <paramref name="dt"/> is the frame's running time, which the tilt ramps over.</summary>
+    public void Read(float dt)
+    {
+        var design = game.Design;
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        game.Renderer.Fit(design, rw, rh);
+        // Mouse positions come in screen units; in a scaled (HiDPI) window the render size differs.
+        float sx = Raylib.GetScreenWidth() > 0 ? rw / (float)Raylib.GetScreenWidth() : 1;
+        float sy = Raylib.GetScreenHeight() > 0 ? rh / (float)Raylib.GetScreenHeight() : 1;
+        var mouse = Raylib.GetMousePosition() * new Vector2(sx, sy);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool backDown = Raylib.IsKeyDown(KeyboardKey.Escape) ||
+            (pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)));
+        bool backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) ||
+            (pad && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)));
+
+        // Raylib's queue keeps presses that were released within the same frame, which the key state loses.
+        queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            queued.Add((KeyboardKey)k);
+        ReadTilt(dt, pad);
+        var ads = game.Ads;
+        if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || ads.CoversGame)
+        {
+            // Whatever closed the ad must not reach the game underneath.
+            backLatch = backDown;
+            input.BackDown = false;
+            input.PointerDown = false;
+            while (Raylib.GetCharPressed() != 0) { }
+            return;
+        }
+        if (backLatch && !backDown)
+            backLatch = false;
+        input.BackDown = backDown && !backLatch;
+
+        var p = game.Renderer.ToVirtual(mouse);
+        if (ads.BannerAt(p, design))
+            p = new Vector2(-1, -1);
+        input.Pointer = p;
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && p.X >= 0;
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (!input.Ctrl && !alt)
+                input.Type(c);
+        foreach (var (rk, ours) in EditKeys)
+        {
+            if (alt && ours == Key.Enter)
+                continue;
+            if (Pressed(rk))
+                input.Press(ours);
+        }
+        foreach (var (rk, ours) in shortcutKeys)
+            if (Pressed(rk))
+                input.Press(ours);
+        if (pad)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+                input.Press(Key.Enter);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))
+                input.Press(Key.Up);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))
+                input.Press(Key.Down);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft))
+                input.Press(Key.Left);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))
+                input.Press(Key.Right);
+        }
+    }
+
+    private bool Pressed(KeyboardKey key) => queued.Contains(key) || Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    /// <summary>Down, S, A or d-pad down tilt forward; Up, W, Y or d-pad up tilt back; the left stick leans.</summary>
+    private void ReadTilt(float dt, bool pad)
+    {
+        bool forward = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
+        float stick = 0;
+        if (pad)
+        {
+            forward |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        }
+        game.Tilt.Update(dt, forward, back, stick, game.Ads.CoversGame);
+    }
+}

@@ -1,0 +1,124 @@
+using Raylib_cs;
+using Tiltago.Platform;
+
+namespace Tiltago.Desktop;
+
+/// <summary>
+/// The window as the phone: opened at its remembered size, turned between portrait and landscape as a
+/// screen asks, in and out of fullscreen, and remembered for the next start. Window thread only.
+/// </summary>
+internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevice device)
+{
+    private WindowMemory memory = memory;
+
+    /// <summary>Whether the window was minimised when last polled: it then draws nothing and its size is not the player's.</summary>
+    public bool Minimised { get; private set; }
+
+    /// <summary>Whether the window has the focus and shows: someone is playing in it.</summary>
+    public bool Foreground { get; private set; } = true;
+
+    /// <summary>Opens the window upright at the remembered size, shrunk to the screen; false when no window could be opened.</summary>
+    public static bool Open(WindowMemory memory)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: the corners and pictures carry their own smooth edges, and a multisampled
+        // window costs the software renderer twice the work of drawing on every frame. Raylib would stop
+        // the whole loop while the window is minimised, reminders and a polite kill included; the loop
+        // runs on and only stops drawing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        var (w, h) = WindowSizes.First(memory.ShortSide, memory.LongSide, Display.ScreenSize());
+        Raylib.InitWindow(w, h, "Tiltago");
+        if (!Raylib.IsWindowReady())
+            return false;
+        Display.Release();
+        return true;
+    }
+
+    /// <summary>Puts the window that just opened where it stood upright last, wholly on a monitor.</summary>
+    public static void PlaceFirst(WindowMemory memory)
+    {
+        Raylib.SetWindowMinSize(WindowSizes.Least, WindowSizes.Least);
+        Place(memory.ShortSide, memory.LongSide, memory.Corner(portrait: true));
+    }
+
+    public void Poll()
+    {
+        Minimised = Raylib.IsWindowMinimized();
+        Foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowHidden();
+    }
+
+    /// <summary>Turns the window between the phone's portrait and landscape shapes, keeping its size.</summary>
+    public void ApplyOrientation()
+    {
+        if (!device.OrientationChanged)
+            return;
+        device.OrientationChanged = false;
+        if (Raylib.IsWindowFullscreen())
+            return;
+        bool portrait = device.Orientation == Orientation.Portrait;
+        // The shape being left keeps its own corner; each shape opens where it was last.
+        RememberSize(wasPortrait: !portrait);
+        var (w, h) = WindowSizes.Of(memory, device.Orientation);
+        var corner = memory.Corner(portrait);
+        if (corner == (WindowMemory.Unset, WindowMemory.Unset))
+        {
+            // A shape never placed turns about the window's middle.
+            var at = Raylib.GetWindowPosition();
+            corner = ((int)at.X + Raylib.GetScreenWidth() / 2 - w / 2, (int)at.Y + Raylib.GetScreenHeight() / 2 - h / 2);
+        }
+        Place(w, h, corner);
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            RememberSize();
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            var (w, h) = WindowSizes.Of(memory, device.Orientation);
+            Raylib.SetWindowSize(w, h);
+        }
+    }
+
+    /// <summary>Keeps the window's size and place for the next start, and closes it.</summary>
+    public void Close()
+    {
+        RememberSize();
+        memory.Save(file);
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Sizes and moves the window so all of it is on a monitor; see <see cref="WindowMemory.Place"/>.</summary>
+    private static void Place(int w, int h, (int X, int Y) corner)
+    {
+        var monitors = new List<RectI>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int mw = Raylib.GetMonitorWidth(i), mh = Raylib.GetMonitorHeight(i);
+            if (mw > 0 && mh > 0)
+                monitors.Add(new RectI((int)p.X, (int)p.Y, mw, mh));
+        }
+        var r = WindowMemory.Place(w, h, corner, monitors);
+        if (r.W != Raylib.GetScreenWidth() || r.H != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(r.W, r.H);
+        Raylib.SetWindowPosition(r.X, r.Y);
+    }
+
+    private void RememberSize() => RememberSize(device.Orientation == Orientation.Portrait);
+
+    private void RememberSize(bool wasPortrait)
+    {
+        if (Raylib.IsWindowFullscreen() || Minimised)
+            return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var pos = Raylib.GetWindowPosition();
+        memory = (memory with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h) }).WithCorner(wasPortrait, (int)pos.X, (int)pos.Y);
+    }
+}
