@@ -170,12 +170,8 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         string? error = null;
         try
         {
-            if (cache.Read() is not { } image)
+            if (!cache.SavePng(path))
                 return false;
-            bool written = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (!written || !File.Exists(path))
-                error = "the file could not be written";
         }
         catch (Exception e)
         {

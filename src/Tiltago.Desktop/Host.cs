@@ -16,7 +16,7 @@ public sealed class Host(Options options)
 
     public int Run()
     {
-        string dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
+        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
         string? logFile = null;
         try
         {

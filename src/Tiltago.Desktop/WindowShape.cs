@@ -27,11 +27,49 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
         // runs on and only stops drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         var (w, h) = WindowSizes.First(memory.ShortSide, memory.LongSide, Display.ScreenSize());
-        Raylib.InitWindow(w, h, "Tiltago");
+        InitWindowAway(w, h);
         if (!Raylib.IsWindowReady())
             return false;
         Display.Release();
         return true;
+    }
+
+    /// <summary>
+    /// Raylib writes a picture of its own on every F12 press (and a GIF on Ctrl+F12) into the folder the
+    /// game was started from, which is the player's home when started from a menu. It reads that folder
+    /// once, as the window opens, so the window opens from an empty folder that is removed right after:
+    /// its copy then cannot be written, and the game's own screenshot in the data folder is the only one.
+    /// Every path the game uses is absolute by then.
+    /// </summary>
+    private static void InitWindowAway(int w, int h)
+    {
+        string? started = null, away = null;
+        try
+        {
+            started = Directory.GetCurrentDirectory();
+            away = Directory.CreateTempSubdirectory("tiltago-").FullName;
+            Directory.SetCurrentDirectory(away);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            away = null;
+        }
+        try
+        {
+            Raylib.InitWindow(w, h, "Tiltago");
+        }
+        finally
+        {
+            if (away != null)
+            {
+                try
+                {
+                    Directory.SetCurrentDirectory(started!);
+                    Directory.Delete(away);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
     }
 
     /// <summary>Puts the window that just opened where it stood upright last, wholly on a monitor.</summary>
