@@ -9,7 +9,7 @@ namespace Tiltago.Tests;
 /// <summary>A real HTTP server on the loopback address that answers from a table and counts requests.</summary>
 public sealed class PromoServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Thread thread;
     public Dictionary<string, (int Status, byte[] Body)> Routes { get; } = new();
     public List<string> Requests { get; } = new();
@@ -20,11 +20,13 @@ public sealed class PromoServer : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             int port = Random.Shared.Next(20000, 60000);
+            // A listener whose start failed is disposed by it, so each try takes a new one.
+            var tried = new HttpListener();
             try
             {
-                listener.Prefixes.Clear();
-                listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-                listener.Start();
+                tried.Prefixes.Add($"http://127.0.0.1:{port}/");
+                tried.Start();
+                listener = tried;
                 Base = $"http://127.0.0.1:{port}";
                 break;
             }
