@@ -22,22 +22,3 @@ public static class PrefKeys
     public const string Custom = "custom";
     public const string Shuffle = "shuffle";
 }
-
-public static class ScreenIds
-{
-    public const string Home = "Home";
-    public const string Game = "Game";
-    public const string Custom = "Custom";
-    public const string Shuffle = "Shuffle";
-    public const string Settings = "Settings";
-    public const string Language = "Language";
-    public const string Manual = "Manual";
-
-    public static readonly string[] All = [Home, Game, Custom, Shuffle, Settings, Language, Manual];
-}
-
-public static class Packages
-{
-    public const string ThisApp = "com.morvane.tiltago2";
-    public const string Premium = "com.morvane.tiltagopremium";
-}
