@@ -33,7 +33,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         double nextReminderCheck = 30;
         bool shotTaken = false, shown = false;
         long lastStart = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && !game.Device.QuitRequested && !engine.QuitRequested && !leaving)
+        while (!Raylib.WindowShouldClose() && !game.Device.QuitRequested && !leaving)
         {
             long frameStart = Stopwatch.GetTimestamp();
             // A frame's time is measured here, as frames that draw nothing never reach raylib's own clock.

@@ -29,13 +29,6 @@ public static class Look
         MessageFill = NightDeep.WithAlpha(0.94f), MessageEdge = Sun, MessageText = Rgba.White,
     };
 
-    /// <summary>Tile colours of the deck grid, picked by icon index so a topic keeps its colour in every language.</summary>
-    public static readonly Rgba[] Tiles =
-    [
-        Rgba.Hex(0xFF6B6B), Rgba.Hex(0x4ECDC4), Rgba.Hex(0xFFD23F), Rgba.Hex(0x1A8FE3), Rgba.Hex(0x8E5CF7),
-        Rgba.Hex(0x3DDC84), Rgba.Hex(0xFF9F1C), Rgba.Hex(0xF78FB3), Rgba.Hex(0x2EC4B6), Rgba.Hex(0x5F7CFF),
-    ];
-
     /// <summary>Light tiles carry black labels, deep ones white labels, so either label colour stays readable.</summary>
     private static readonly Rgba[] LightTiles =
     [

@@ -39,7 +39,6 @@ public sealed class Engine : IRunningClock
     public double Time { get; private set; }
     public long Frame { get; private set; }
     public bool IsPaused { get; private set; }
-    public bool QuitRequested { get; private set; }
     public Screen? Current { get; private set; }
     public Orientation Orientation { get; internal set; } = Orientation.Portrait;
 
@@ -80,8 +79,6 @@ public sealed class Engine : IRunningClock
 
     /// <summary>Runs an action on the frame thread at the start of the next frame; callable from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
-
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Ends the app: the current screen and every kept object stop, so nothing of this run counts as live.</summary>
     public void Shutdown()

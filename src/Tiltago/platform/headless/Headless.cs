@@ -24,13 +24,6 @@ public sealed class HeadlessDevice : IDevice
     }
 }
 
-/// <summary>Messages kept as a list instead of shown.</summary>
-public sealed class RecordingMessages : IMessages
-{
-    public List<string> Shown { get; } = new();
-    public void Show(string text) => Shown.Add(text);
-}
-
 public sealed class ManualTilt : ITiltSensor
 {
     public float Z { get; set; }

@@ -82,8 +82,6 @@ public sealed class FilePreferences : MemoryPreferences
         Load();
     }
 
-    public string FilePath => path;
-
     private void Load()
     {
         AtomicFile.DiscardLeftover(path);

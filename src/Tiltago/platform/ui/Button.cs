@@ -42,8 +42,6 @@ public class Button : Panel
             Clicked?.Invoke();
     }
 
-    public void ClearHandlers() => Clicked = null;
-
     protected override Node CloneSelf() => new Button
     {
         Fill = Fill, Radius = Radius, Border = Border, BorderWidth = BorderWidth, Interactable = Interactable, Invisible = Invisible,

@@ -22,9 +22,6 @@ internal sealed class EditHistory
     private long kept;
     private bool sealedRun = true;
 
-    public bool CanUndo => undo.Count > 0;
-    public bool CanRedo => redo.Count > 0;
-
     public void Clear()
     {
         undo.Clear();
