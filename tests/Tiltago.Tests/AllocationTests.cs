@@ -3,7 +3,15 @@ using Tiltago.Platform;
 
 namespace Tiltago.Tests;
 
+/// <summary>
+/// Tests that count the bytes their own thread allocates run with no other test beside them: the garbage
+/// collections of tests on other threads now and then shift a few kilobytes into this thread's count.
+/// </summary>
+[CollectionDefinition(nameof(MeasuredAlone), DisableParallelization = true)]
+public sealed class MeasuredAlone;
+
 /// <summary>Steady frames must not allocate, or a long round would stutter on garbage collections.</summary>
+[Collection(nameof(MeasuredAlone))]
 public sealed class AllocationTests
 {
     private static long AllocatedBy(Rig rig, int frames, Action? eachFrame = null)

@@ -238,6 +238,40 @@ public sealed class MenuTests
         Assert.Equal(1, rig.Device.QuitCount);
     }
 
+    private static readonly Rgba Off = Rgba.Hex(0x9A94B8), Time = Look.Sky, On = Look.Leaf;
+
+    public static TheoryData<string, int, int, float, string> SwitchColourCases => new()
+    {
+        // lang, sound, notifications, time → colours of the six rows' buttons; bonus stays off, store links look on.
+        { "en", 1, 1, 60f, "on time off on on on" },
+        { "ru", 0, 1, 90f, "off time off on on on" },
+        { "sr", 1, 0, 120f, "on time off on on off" },
+        { "de", 0, 0, 60f, "off time off on on off" },
+        { "es", 1, 1, 120f, "on time off on on on" },
+        { "fr", 0, 1, 90f, "off time off on on on" },
+        { "hr", 1, 0, 60f, "on time off on on off" },
+        { "pt", 0, 0, 90f, "off time off on on off" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchColourCases))]
+    public void SettingsButtonsShowTheirSwitchInColourWhateverTheCaptionReads(string lang, int sound, int reminders, float time, string colours)
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", lang), ("sound", sound), ("Notifications", reminders), ("time", time)));
+        rig.Open(ScreenIds.Settings);
+        Button Switch(int row) => (Button)rig.Find<Node>("Row" + row).Find("Button")!;
+        rig.Frame();
+        var named = new Dictionary<string, Rgba> { ["on"] = On, ["off"] = Off, ["time"] = Time };
+        Assert.Equal(colours.Split(' ').Select(c => named[c]), Enumerable.Range(0, 6).Select(i => Switch(i).Fill));
+        // A press shows the new state at once, the caption and its colour together.
+        Switch(0).Click();
+        Switch(2).Click();
+        Assert.Equal(sound == 1 ? Off : On, Switch(0).Fill);
+        Assert.Equal(On, Switch(2).Fill);
+        Switch(1).Click();
+        Assert.Equal(Time, Switch(1).Fill);
+    }
+
     [Fact]
     public void ScrolledGridDrawsOnlyRowsNearTheViewYetEveryDeckComesIntoSight()
     {

@@ -1,9 +1,5 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
-using Tiltago.Outreach;
 using Tiltago.Platform;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Tiltago.Tests;
 
@@ -54,7 +50,6 @@ public sealed class Rig : IDisposable
     public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null,
         IHttp? http = null, GameConfig? config = null, IResources? words = null)
     {
-        Admanager.ResetForNewApp();
         Prefs = prefs ?? new MemoryPreferences();
         Ads = withAds ? new FakeAds() : null;
         var services = new Services

@@ -9,13 +9,8 @@ namespace Tiltago.Content;
 /// </summary>
 public sealed class Translation : Behaviour
 {
-    private static Translation? current;
-
-    /// <summary>The live object of the current screen, or null.</summary>
-    public static Translation? instance => Live(current);
-
-    /// <summary>The live texts, for a screen that cannot run without them.</summary>
-    public static Translation Required => instance ?? throw new InvalidOperationException("No interface texts on this screen");
+    /// <summary>The live texts of the current screen of the app running on this thread, or null.</summary>
+    public static Translation? instance => Instances.OnThisThread<Translation>();
 
     public string[] decks = [];
     public string lang = "";
@@ -29,7 +24,7 @@ public sealed class Translation : Behaviour
 
     public override void Awake()
     {
-        if (!Register(ref current, this))
+        if (!Engine.Instances.Claim(this))
         {
             Destroy();
             return;

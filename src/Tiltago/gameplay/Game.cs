@@ -15,12 +15,11 @@ public sealed partial class Game : Behaviour
     public const float SENSOR_LIMIT_DOWN = -0.3f;
     public const float SENSOR_LIMIT_UP = 0.3f;
 
-    private static Game? current;
-
     /// <summary>The live Game screen object, through which a rewarded ad unlocks the next game.</summary>
-    public static Game? instance => Live(current);
+    public static Game? instance => Instances.OnThisThread<Game>();
 
     // Layout, wired by GameLayout.
+    public Translation texts = null!;
     public Node gameScreen = null!;
     public Node endScreen = null!;
     public Button repeatButton = null!;
@@ -67,12 +66,10 @@ public sealed partial class Game : Behaviour
     public string[]? listaPojmova;
     public int correctNum;
 
-    private static Translation texts => Translation.Required;
-
     public override void Awake()
     {
         services.Device.SetOrientation(Orientation.LandscapeLeft);
-        if (!Register(ref current, this))
+        if (!Engine.Instances.Claim(this))
             Destroy();
     }
 

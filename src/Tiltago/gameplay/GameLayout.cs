@@ -67,7 +67,7 @@ public static class GameLayout
         game.clockSource = new AudioSource(audio);
 
         s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
+        game.texts = s.Add(new Translation());
         s.Add(game);
         return s;
     }

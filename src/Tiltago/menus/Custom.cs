@@ -9,6 +9,7 @@ namespace Tiltago.Menus;
 public sealed class Custom : Behaviour
 {
     // Layout, wired by DeckLayouts.
+    public Translation texts = null!;
     public new TextField input = null!;
     public Node popup = null!;
     public Label popupMessage = null!;
@@ -23,8 +24,6 @@ public sealed class Custom : Behaviour
 
     /// <summary>A thousand cards and more; beyond it the deck would only weigh on every preference write.</summary>
     public const int MaxTextLength = 20_000;
-
-    private static Translation texts => Translation.Required;
 
     public override void Awake() => services.Device.SetOrientation(Orientation.Portrait);
 

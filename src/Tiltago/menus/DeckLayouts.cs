@@ -1,6 +1,4 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
-using Tiltago.Outreach;
 using Tiltago.Platform;
 
 namespace Tiltago.Menus;
@@ -10,16 +8,13 @@ public static class DeckLayouts
 {
     public static Screen Shuffle(Engine engine)
     {
-        var s = new Screen(ScreenIds.Shuffle, Look.Portrait, Look.Night);
-        var root = s.Root;
-        var sprites = engine.Services.Sprites;
-        var shuffle = new Shuffle { sprites = sprites.DeckIcons, logoLang = sprites.Logos };
+        var shuffle = new Shuffle();
+        var m = MenuScreen.Open(engine, ScreenIds.Shuffle, new RectF(124, 24, 472, 140), back: shuffle.BackButton);
+        var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
+        (shuffle.logo, shuffle.logoLang, shuffle.texts, shuffle.sprites) = (m.Logo, sprites.Logos, m.Texts, sprites.DeckIcons);
 
-        var back = root.Add(Look.BackButton(sprites));
-        back.Clicked += shuffle.BackButton;
         var premium = root.Add(Look.IconButton("PremiumButton", new RectF(608, 44, 88, 88), sprites.Named("ui/premium"), Look.Sun, Look.Ink));
         premium.Clicked += shuffle.buyPremium;
-        shuffle.logo = root.Add(new ImageNode("Logo", new RectF(124, 24, 472, 140)));
 
         var clear = root.Add(Look.IconCaptionButton("ClearButton", new RectF(24, 186, 324, 96), sprites.Named("ui/clear"), "", Look.Coral, Rgba.White));
         shuffle.clearAllB = clear.FindFirst<Label>()!;
@@ -37,22 +32,16 @@ public static class DeckLayouts
         root.Add(template);
         shuffle.deckTemplate = template;
 
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
         s.Add(shuffle);
         return s;
     }
 
     public static Screen Custom(Engine engine)
     {
-        var s = new Screen(ScreenIds.Custom, Look.Portrait, Look.Night);
-        var root = s.Root;
-        var sprites = engine.Services.Sprites;
-        var custom = new Custom { logoLang = sprites.Logos };
-
-        var back = root.Add(Look.BackButton(sprites));
-        back.Clicked += custom.BackButton;
-        custom.logo = root.Add(new ImageNode("Logo", new RectF(124, 24, 472, 140)));
+        var custom = new Custom();
+        var m = MenuScreen.Open(engine, ScreenIds.Custom, new RectF(124, 24, 472, 140), back: custom.BackButton);
+        var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
+        (custom.logo, custom.logoLang, custom.texts) = (m.Logo, sprites.Logos, m.Texts);
         custom.titleTV = root.Add(Look.Text("TitleTV", new RectF(40, 176, 640, 70), "", Look.Heading, Look.Sun, FontStyle.Bold));
         custom.hintTV = root.Add(Look.Text("HintTV", new RectF(40, 246, 640, 80), "", Look.Small, Look.Mist));
 
@@ -79,8 +68,6 @@ public static class DeckLayouts
         ok.Clicked += custom.PopupButton;
         custom.popup = popup;
 
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
         s.Add(custom);
         return s;
     }

@@ -17,6 +17,7 @@ public sealed class Demo : Behaviour
     private const int RoundSeconds = 60;
 
     // Layout, wired by DemoLayout.
+    public Translation texts = null!;
     public Node overlay = null!;
     public Panel progress = null!;
     public Label captionTV = null!;
@@ -39,8 +40,6 @@ public sealed class Demo : Behaviour
     private bool backHeld;
 
     public bool IsPlaying => overlay.Active;
-
-    private static Translation texts => Translation.Required;
 
     public override void Start()
     {

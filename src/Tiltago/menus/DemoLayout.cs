@@ -1,3 +1,4 @@
+using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
@@ -6,10 +7,10 @@ namespace Tiltago.Menus;
 /// <summary>The tutorial demo, laid over how-to-play in portrait: caption, clock, player, verdict keys and results.</summary>
 public static class DemoLayout
 {
-    public static Demo Build(Node root, Engine engine)
+    public static Demo Build(Node root, Engine engine, Translation texts)
     {
         var sprites = engine.Services.Sprites;
-        var demo = new Demo { audioSource = new AudioSource(engine.Services.Audio) };
+        var demo = new Demo { audioSource = new AudioSource(engine.Services.Audio), texts = texts };
         var overlay = root.Add(new Panel("Demo", new RectF(0, 0, 720, 1280), Look.NightDeep) { Modal = true, Active = false });
         demo.overlay = overlay;
         // Anywhere on the demo is a click that ends it.

@@ -13,11 +13,12 @@ public sealed class Home : Behaviour
 {
     private const string Scene = "Home";
     private const string GridScroll = "home.grid.scroll";
-    private static Home? current;
 
-    public static Home? instance => Live(current);
+    /// <summary>The live Home screen object of the app running on this thread, or null.</summary>
+    public static Home? instance => Instances.OnThisThread<Home>();
 
     // Layout, wired by HomeLayout.
+    public Translation texts = null!;
     public Button deckTemplate = null!;
     public ScrollView decks = null!;
     public RectF gridAboveStrip;
@@ -49,12 +50,10 @@ public sealed class Home : Behaviour
     public IReviewService? reviewClient;
     public ReviewInfo? reviewInfo;
 
-    private static Translation texts => Translation.Required;
-
     public override void Awake()
     {
         services.Device.SetOrientation(Orientation.Portrait);
-        if (!Register(ref current, this))
+        if (!Engine.Instances.Claim(this))
             Destroy();
         lang = prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage);
         if (lang == PrefKeys.NoLanguage)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
 using Tiltago.Platform;
@@ -13,10 +12,10 @@ public static class HomeLayout
 
     public static Screen Build(Engine engine)
     {
-        var s = new Screen(ScreenIds.Home, Look.Portrait, Look.Night);
-        var root = s.Root;
-        var sprites = engine.Services.Sprites;
-        var home = new Home { sprites = sprites.DeckIcons, logoLang = sprites.Logos };
+        var home = new Home();
+        var m = MenuScreen.Open(engine, ScreenIds.Home, new RectF(124, 24, 364, 130));
+        var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
+        (home.logo, home.logoLang, home.texts, home.sprites) = (m.Logo, sprites.Logos, m.Texts, sprites.DeckIcons);
 
         var language = root.Add(Look.IconButton("LanguageButton", new RectF(24, 44, 88, 88), sprites.Named("ui/language"), Look.Violet, Rgba.White));
         language.Clicked += home.LanguageButton;
@@ -24,7 +23,6 @@ public static class HomeLayout
         premium.Clicked += home.buyPremium;
         var settings = root.Add(Look.IconButton("SettingsButton", new RectF(608, 44, 88, 88), sprites.Named("ui/settings"), Look.Violet, Rgba.White));
         settings.Clicked += home.SettingsButton;
-        home.logo = root.Add(new ImageNode("Logo", new RectF(124, 24, 364, 130)));
 
         home.hintText = root.Add(Look.Text("HintText", new RectF(24, 160, 672, 56), "", Look.Small, Look.Mist));
         var shuffle = root.Add(Look.IconCaptionButton("ShuffleButton", new RectF(24, 226, 324, 96), sprites.Named("ui/repeat"), "", Look.Coral, Rgba.White));
@@ -53,10 +51,8 @@ public static class HomeLayout
         s.Register(BuildShowcase(root, home, sprites));
         BuildRatePopup(root, home, sprites);
 
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
         s.Add(home);
-        s.Add(new NotificationManager());
+        s.Add(new NotificationManager { texts = m.Texts });
         s.Add(promo);
         return s;
     }

@@ -8,6 +8,7 @@ namespace Tiltago.Menus;
 public sealed class Manual : Behaviour
 {
     // Layout, wired by MenuLayouts.
+    public Translation texts = null!;
     public ImageNode logo = null!;
     public IReadOnlyList<Sprite> logoLang = [];
     public Label tutorial01TV = null!;
@@ -24,8 +25,6 @@ public sealed class Manual : Behaviour
     public Label fullscreenTV = null!;
     public Label screenshotTV = null!;
     public Demo demo = null!;
-
-    private static Translation texts => Translation.Required;
 
     public override void Start()
     {

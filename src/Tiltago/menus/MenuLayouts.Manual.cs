@@ -1,6 +1,4 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
-using Tiltago.Outreach;
 using Tiltago.Platform;
 
 namespace Tiltago.Menus;
@@ -10,11 +8,10 @@ public static partial class MenuLayouts
     /// <summary>How to play: the three steps, the controls of keyboard, mouse and gamepad, and the tutorial.</summary>
     public static Screen Manual(Engine engine)
     {
-        var s = new Screen(ScreenIds.Manual, Look.Portrait, Look.Night);
-        var root = s.Root;
-        var sprites = engine.Services.Sprites;
-        var manual = new Manual { logoLang = sprites.Logos };
-        manual.logo = root.Add(new ImageNode("Logo", new RectF(215, 18, 290, 100)));
+        var manual = new Manual();
+        var m = MenuScreen.Open(engine, ScreenIds.Manual, new RectF(215, 18, 290, 100));
+        var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
+        (manual.logo, manual.logoLang, manual.texts) = (m.Logo, sprites.Logos, m.Texts);
         manual.tutorial01TV = root.Add(Look.Text("Tutorial01", new RectF(40, 122, 640, 60), "", 46, Look.Sun, FontStyle.Bold));
         var colours = new[] { Look.Sky, Look.Leaf, Look.Orange };
         var labels = new Label[3];
@@ -37,9 +34,7 @@ public static partial class MenuLayouts
         var home = root.Add(Look.IconButton("HomeButton", new RectF(500, 1104, 160, 100), sprites.Named("ui/home"), Look.Leaf, Rgba.White));
         home.Radius = 40;
         home.Clicked += manual.HomeButton;
-        manual.demo = DemoLayout.Build(root, engine);
-        s.Add(new Admanager(engine.Services.Config));
-        s.Add(new Translation());
+        manual.demo = DemoLayout.Build(root, engine, m.Texts);
         s.Add(manual);
         s.Add(manual.demo);
         return s;

@@ -11,12 +11,12 @@ public sealed class Settings : Behaviour
     private const string Scene = "Settings";
 
     // Layout, wired by MenuLayouts.
+    public Translation texts = null!;
     public ImageNode logo = null!;
     public IReadOnlyList<Sprite> logoLang = [];
     public Label soundTV = null!, timeTV = null!, bonusTV = null!, premiumTV = null!, gamesTV = null!, notificationTV = null!;
     public Label soundTVbtn = null!, timeTVbtn = null!, bonusTVbtn = null!, premiumTVbtn = null!, gamesTVbtn = null!, notificationTVbtn = null!;
-
-    private static Translation texts => Translation.Required;
+    public StateButton soundSwitch = null!, timeSwitch = null!, bonusSwitch = null!, notificationSwitch = null!;
 
     public override void Start()
     {
@@ -62,15 +62,12 @@ public sealed class Settings : Behaviour
 
     public void refreshButtons()
     {
-        soundTVbtn.Text = prefs.GetInt(PrefKeys.Sound, 1) == 1 ? "ON" : "OFF";
-        bonusTVbtn.Text = prefs.GetInt(PrefKeys.Bonus, 0) == 1 ? "ON" : "OFF";
-        if (prefs.GetInt(PrefKeys.Notifications, 1) == 1)
+        ShowSwitch(soundTVbtn, soundSwitch, prefs.GetInt(PrefKeys.Sound, 1) == 1);
+        ShowSwitch(bonusTVbtn, bonusSwitch, prefs.GetInt(PrefKeys.Bonus, 0) == 1);
+        bool reminders = prefs.GetInt(PrefKeys.Notifications, 1) == 1;
+        ShowSwitch(notificationTVbtn, notificationSwitch, reminders);
+        if (!reminders)
         {
-            notificationTVbtn.Text = "ON";
-        }
-        else
-        {
-            notificationTVbtn.Text = "OFF";
             try
             {
                 services.Notifications?.CancelAllScheduled();
@@ -82,6 +79,13 @@ public sealed class Settings : Behaviour
         }
         float time = prefs.GetFloat(PrefKeys.Time, 60);
         timeTVbtn.Text = time == 60 ? "60s" : time == 90 ? "90s" : "120s";
+        timeSwitch.State = SwitchState.Time;
+    }
+
+    private static void ShowSwitch(Label caption, StateButton button, bool on)
+    {
+        caption.Text = on ? "ON" : "OFF";
+        button.State = on ? SwitchState.On : SwitchState.Off;
     }
 
     public void premium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));

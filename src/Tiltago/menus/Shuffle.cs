@@ -10,11 +10,12 @@ namespace Tiltago.Menus;
 public sealed class Shuffle : Behaviour
 {
     private const int CardsPerDeck = 70;
-    private static Shuffle? current;
 
-    public static Shuffle? instance => Live(current);
+    /// <summary>The live Shuffle screen object of the app running on this thread, or null.</summary>
+    public static Shuffle? instance => Instances.OnThisThread<Shuffle>();
 
     // Layout, wired by DeckLayouts.
+    public Translation texts = null!;
     public Button deckTemplate = null!;
     public Node ParentPanel = null!;
     public IReadOnlyList<Sprite> sprites = [];
@@ -32,12 +33,10 @@ public sealed class Shuffle : Behaviour
     public string[]? records;
     public string allWords = "";
 
-    private static Translation texts => Translation.Required;
-
     public override void Awake()
     {
         services.Device.SetOrientation(Orientation.Portrait);
-        if (!Register(ref current, this))
+        if (!Engine.Instances.Claim(this))
             Destroy();
     }
 

@@ -9,11 +9,18 @@ namespace Tiltago.Outreach;
 /// </summary>
 public sealed class Admanager : Behaviour
 {
-    private static Admanager? current;
+    /// <summary>The facade of the app running on this thread, or null; every call through it is guarded.</summary>
+    public static Admanager? instance => Instances.OnThisThread<Admanager>();
 
-    public static Admanager? instance => Live(current);
-    public static bool IsLoadedBanner;
-    public static bool IsLoadedLargeBanner;
+    /// <summary>Whether this app's menu banner has loaded and not failed since.</summary>
+    public static bool IsLoadedBanner => instance?.bannerLoaded == true;
+
+    /// <summary>Whether this app's medium rectangle has loaded and not failed since.</summary>
+    public static bool IsLoadedLargeBanner => instance?.largeBannerLoaded == true;
+
+    // Held by the one facade of the app, so a new app starts with neither banner loaded.
+    private bool bannerLoaded;
+    private bool largeBannerLoaded;
 
     public IBannerView? bannerAd;
     public IBannerView? bannerAdLarge;
@@ -33,19 +40,11 @@ public sealed class Admanager : Behaviour
         rewardID = config.RewardId;
     }
 
-    /// <summary>Forgets the class-wide state, as a fresh start of the app does.</summary>
-    internal static void ResetForNewApp()
-    {
-        current = null;
-        IsLoadedBanner = false;
-        IsLoadedLargeBanner = false;
-    }
-
     private IAdService service => services.Ads ?? throw new InvalidOperationException("No advertising service");
 
     public override void Awake()
     {
-        if (!Register(ref current, this))
+        if (!Engine.Instances.Claim(this))
         {
             Destroy();
             return;
@@ -71,7 +70,7 @@ public sealed class Admanager : Behaviour
     /// <summary>A menu's banner on start: shown when one is loaded, asked for otherwise.</summary>
     public static void ShowOrRequestBanner(string scene, ILog log) => Guarded(a =>
     {
-        if (IsLoadedBanner)
+        if (a.bannerLoaded)
             a.ShowBanner(scene);
         else
             a.RequestBanner(scene);
@@ -98,11 +97,11 @@ public sealed class Admanager : Behaviour
         bannerAd.Loaded += () =>
         {
             ctx.facade.log.Info("ADMANAGER - BANNER LOADED - " + ctx.scene);
-            IsLoadedBanner = true;
+            ctx.facade.bannerLoaded = true;
         };
         bannerAd.LoadFailed += () =>
         {
-            IsLoadedBanner = false;
+            ctx.facade.bannerLoaded = false;
             ctx.facade.log.Info("ADMANAGER - BANNER ERROR - " + ctx.scene);
         };
         bannerAd.Load();
@@ -133,11 +132,11 @@ public sealed class Admanager : Behaviour
         bannerAdLarge.Loaded += () =>
         {
             ctx.facade.log.Info("ADMANAGER - LARGE BANNER LOADED - " + ctx.scene);
-            IsLoadedLargeBanner = true;
+            ctx.facade.largeBannerLoaded = true;
         };
         bannerAdLarge.LoadFailed += () =>
         {
-            IsLoadedLargeBanner = false;
+            ctx.facade.largeBannerLoaded = false;
             ctx.facade.log.Info("ADMANAGER - LARGE BANNER ERROR - " + ctx.scene);
         };
         bannerAdLarge.Load();

@@ -10,6 +10,9 @@ public sealed class NotificationManager : Behaviour
     public const string ChannelId = "channel_tiltago";
     private static readonly TimeSpan Fortnight = new(14, 0, 0, 0, 0);
 
+    // Wired by the layout of the screen it runs on.
+    public Translation texts = null!;
+
     private INotificationService? service => services.Notifications;
 
     public override void Start()
@@ -33,7 +36,6 @@ public sealed class NotificationManager : Behaviour
 
     private void SendNotification()
     {
-        var texts = Translation.Required;
         var reminder = new ScheduledNotification(
             Title: texts.notificationTitle, Text: texts.notificationText, SmallIcon: "icon_small", LargeIcon: "icon_large",
             FireTime: services.LocalClock.Now + Fortnight, RepeatInterval: Fortnight, ShouldAutoCancel: true, GroupSummary: true);

@@ -49,15 +49,4 @@ public abstract class Behaviour
     }
 
     internal void End() => IsAlive = false;
-
-    /// <summary>Keeps a class-wide <c>instance</c> slot: a live holder wins, an ended one counts as absent.</summary>
-    protected static bool Register<T>(ref T? slot, T self) where T : Behaviour
-    {
-        if (slot is { IsAlive: true } && !ReferenceEquals(slot, self))
-            return false;
-        slot = self;
-        return true;
-    }
-
-    protected static T? Live<T>(T? slot) where T : Behaviour => slot is { IsAlive: true } ? slot : null;
 }

@@ -23,8 +23,14 @@ public sealed class Engine : IRunningClock
     private float lastTilt;
     private int drawnRevision;
 
+    // The engine whose entry point ran last on this thread: the game's class-wide instance names read
+    // its registry. Each entry point sets it, so two apps on two threads, or one after another on the
+    // same thread, never see each other's objects.
+    [ThreadStatic] private static Engine? onThisThread;
+
     public Engine(Services services, IScreenFactory factory)
     {
+        onThisThread = this;
         Services = services;
         this.factory = factory;
         survivorScheduler = new Scheduler(this, services.Log);
@@ -36,6 +42,9 @@ public sealed class Engine : IRunningClock
     public Services Services { get; }
     /// <summary>Kept for this run, across screens, never on disk.</summary>
     public RunMemory Memory { get; } = new();
+    /// <summary>The live object of each kind the game keeps one of; a new engine, a new app, has none.</summary>
+    public Instances Instances { get; } = new();
+    internal static Engine? OnThisThread => onThisThread;
     public double Time { get; private set; }
     public long Frame { get; private set; }
     public bool IsPaused { get; private set; }
@@ -52,6 +61,7 @@ public sealed class Engine : IRunningClock
     /// <summary>Asks for a screen; the current one ends with all its objects before the new one is built.</summary>
     public void LoadScreen(string id)
     {
+        onThisThread = this;
         pendingScreen = id;
         if (Current != null)
             EndCurrent();
@@ -83,6 +93,7 @@ public sealed class Engine : IRunningClock
     /// <summary>Ends the app: the current screen and every kept object stop, so nothing of this run counts as live.</summary>
     public void Shutdown()
     {
+        onThisThread = this;
         if (Current != null)
             EndCurrent();
         foreach (var b in survivors)
@@ -97,6 +108,7 @@ public sealed class Engine : IRunningClock
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused)
     {
+        onThisThread = this;
         if (paused == IsPaused)
             return;
         IsPaused = paused;
@@ -107,6 +119,7 @@ public sealed class Engine : IRunningClock
     /// <summary>One frame: <paramref name="dt"/> seconds of running time pass unless the app is paused.</summary>
     public void RunFrame(double dt)
     {
+        onThisThread = this;
         inFrame = true;
         try
         {
