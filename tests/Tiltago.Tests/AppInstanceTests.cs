@@ -22,16 +22,16 @@ public sealed class AppInstanceTests
         using var first = HomeApp();
         var firstBanner = first.Ads!.Banners[^1];
         firstBanner.RaiseLoaded();
-        Assert.True(Admanager.IsLoadedBanner);
+        Assert.True(Admanager.instance?.IsLoadedBanner == true);
         var firstFacade = Admanager.instance;
         first.Dispose();
 
         using var second = HomeApp();
         Assert.NotSame(firstFacade, Admanager.instance);
-        Assert.False(Admanager.IsLoadedBanner);
+        Assert.False(Admanager.instance?.IsLoadedBanner == true);
         firstBanner.RaiseLoaded();
         second.Frame();
-        Assert.False(Admanager.IsLoadedBanner);
+        Assert.False(Admanager.instance?.IsLoadedBanner == true);
         // With no banner of its own yet the grid still reaches down into the strip.
         Assert.Equal(1280 - 340, second.Find<ScrollView>("Decks").Rect.H);
         // The second app asked for its own banner instead of showing the first one's.

@@ -293,13 +293,13 @@ public sealed class AdFacadeTests
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
         var a = Admanager.instance!;
         rig.Ads!.Banners[^1].RaiseLoaded();
-        Assert.True(Admanager.IsLoadedBanner);
+        Assert.True(Admanager.instance?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER LOADED - Settings"));
         a.RequestBanner("Again");
         Assert.True(rig.Ads.Banners[^2].Destroyed);
-        Assert.True(Admanager.IsLoadedBanner);
+        Assert.True(Admanager.instance?.IsLoadedBanner == true);
         rig.Ads.Banners[^1].RaiseFailed();
-        Assert.False(Admanager.IsLoadedBanner);
+        Assert.False(Admanager.instance?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER ERROR - Again"));
     }
 

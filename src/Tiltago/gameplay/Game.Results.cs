@@ -17,7 +17,7 @@ public sealed partial class Game
         yield return Delay.Seconds(0.5);
         Ads(a =>
         {
-            if (Admanager.IsLoadedLargeBanner)
+            if (Admanager.instance?.IsLoadedLargeBanner == true)
                 a.ShowLargeBanner(Scene);
             else
                 a.RequestLargeBanner(Scene);
@@ -134,7 +134,7 @@ public sealed partial class Game
 
     private void FirstStartAdPoint() => Ads(a =>
     {
-        if (!Admanager.IsLoadedLargeBanner)
+        if (Admanager.instance?.IsLoadedLargeBanner != true)
         {
             a.RequestLargeBanner(Scene);
             a.HideLargeBanner(Scene);

@@ -98,7 +98,7 @@ public sealed class Home : Behaviour
     {
         bool promoShows = crossPromo is { myImage.Active: true };
         promoArea.Interactable = promoShows;
-        var area = Admanager.IsLoadedBanner || promoShows ? gridAboveStrip : gridIntoStrip;
+        var area = Admanager.instance?.IsLoadedBanner == true || promoShows ? gridAboveStrip : gridIntoStrip;
         if (decks.Rect != area)
         {
             decks.Rect = area;

@@ -12,11 +12,11 @@ public sealed class Admanager : Behaviour
     /// <summary>The facade of the app running on this thread, or null; every call through it is guarded.</summary>
     public static Admanager? instance => Instances.OnThisThread<Admanager>();
 
-    /// <summary>Whether this app's menu banner has loaded and not failed since.</summary>
-    public static bool IsLoadedBanner => instance?.bannerLoaded == true;
+    /// <summary>Whether the menu banner has loaded and not failed since.</summary>
+    public bool IsLoadedBanner => bannerLoaded;
 
-    /// <summary>Whether this app's medium rectangle has loaded and not failed since.</summary>
-    public static bool IsLoadedLargeBanner => instance?.largeBannerLoaded == true;
+    /// <summary>Whether the medium rectangle has loaded and not failed since.</summary>
+    public bool IsLoadedLargeBanner => largeBannerLoaded;
 
     // Held by the one facade of the app, so a new app starts with neither banner loaded.
     private bool bannerLoaded;

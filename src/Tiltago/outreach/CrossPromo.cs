@@ -175,7 +175,7 @@ public sealed class CrossPromo : Behaviour
 
     private void FallBack() => Admanager.Guarded(a =>
     {
-        if (!Admanager.IsLoadedBanner)
+        if (Admanager.instance?.IsLoadedBanner != true)
             a.ShowBanner(Scene);
     }, log);
 
@@ -257,11 +257,11 @@ public sealed class CrossPromo : Behaviour
         {
             yield return Delay.Seconds(1);
             Diagnostic("ADMOB: " + package);
-            if (Admanager.IsLoadedBanner)
+            if (Admanager.instance?.IsLoadedBanner == true)
             {
                 myImage.Active = false;
                 yield return Delay.Seconds(0.25);
-                if (Admanager.IsLoadedBanner)
+                if (Admanager.instance?.IsLoadedBanner == true)
                     Admanager.Guarded(a => a.ShowBanner(Scene), log);
             }
             else
