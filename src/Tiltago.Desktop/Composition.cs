@@ -27,6 +27,9 @@ internal sealed class Composition : IDisposable
     private readonly HttpClientHttp http;
     private readonly SynthAudio audio;
 
+    /// <summary>The game's sounds; their device is opened by the frame loop after the first frame.</summary>
+    public SynthAudio Audio => audio;
+
     /// <summary>Made by <see cref="Start"/> on the window thread; until then a link or an ad has nowhere to answer.</summary>
     public Engine Engine { get; private set; } = null!;
 
@@ -44,7 +47,7 @@ internal sealed class Composition : IDisposable
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));
         var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), Characters.All);
-        // The files and the sound device are read side by side; each first use of a reader costs a few tens of milliseconds.
+        // The files are read and the sounds made side by side; each first use of a reader costs a few tens of milliseconds.
         var loadingConfig = Task.Run(() => GameConfig.Load(Path.Combine(assets, "config.json"), log));
         var clock = new SystemLocalClock();
         Clock = clock;

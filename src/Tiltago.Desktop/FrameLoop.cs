@@ -78,6 +78,8 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
                 Rest();
             else
                 Draw();
+            if (!shown)
+                game.Audio.Open();
             shown = true;
             probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, sprites.Missing);
             double t = wall.Elapsed.TotalSeconds;

@@ -4,14 +4,35 @@ using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
-/// <summary>The five game sounds, synthesised at start-up; silent when the machine has no audio device.</summary>
-public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
+/// <summary>
+/// The five game sounds, synthesised on a worker while the window opens and handed to the sound device
+/// on the window thread once the first frame is up; silent when the machine has no audio device.
+/// </summary>
+public sealed unsafe class SynthAudio(ILog log) : IAudioBackend, IDisposable
 {
     private const int Rate = 44100;
     private readonly Dictionary<string, Sound> sounds = new();
 
-    public SynthAudio(ILog log)
+    private readonly (string Name, short[] Samples)[] clips =
+    [
+        (Clips.Correct.Name, Chime([784, 1047], 0.09f, 0.22f)),
+        (Clips.Pass.Name, Sweep(440, 220, 0.28f, square: true)),
+        (Clips.Show.Name, Tone(880, 0.12f, 0.5f)),
+        (Clips.Finish.Name, Chime([523, 659, 784, 1047], 0.12f, 0.6f)),
+        (Clips.Clock.Name, Tick()),
+    ];
+
+    private bool opened;
+
+    /// <summary>
+    /// Opens the sound device and loads the clips; window thread only, once. Nothing asks for a sound
+    /// before the first frame, so the device's few milliseconds stay off the path to it.
+    /// </summary>
+    public void Open()
     {
+        if (opened)
+            return;
+        opened = true;
         bool quiet = QuietAlsa();
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
@@ -21,14 +42,11 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
             log.Warning("No audio device: the game runs without sound" + (quiet && said > 0 ? $" (the sound library reported {said} errors)" : ""));
             return;
         }
-        sounds[Clips.Correct.Name] = Make(Chime([784, 1047], 0.09f, 0.22f));
-        sounds[Clips.Pass.Name] = Make(Sweep(440, 220, 0.28f, square: true));
-        sounds[Clips.Show.Name] = Make(Tone(880, 0.12f, 0.5f));
-        sounds[Clips.Finish.Name] = Make(Chime([523, 659, 784, 1047], 0.12f, 0.6f));
-        sounds[Clips.Clock.Name] = Make(Tick());
+        foreach (var (name, samples) in clips)
+            sounds[name] = Make(samples);
     }
 
-    public bool Ready { get; }
+    public bool Ready { get; private set; }
 
     private static int alsaErrors;
 
