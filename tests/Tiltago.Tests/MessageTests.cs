@@ -2,37 +2,20 @@ using System.Numerics;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using Tiltago.Tests.Widgets;
 
 namespace Tiltago.Tests;
 
 /// <summary>Every action a player takes gets an answer in the window, in the game's language.</summary>
 public sealed class MessageTests
 {
-    /// <summary>Records the texts drawn, in drawing order.</summary>
-    private sealed class TextLog : IRenderer
-    {
-        public List<string> Drawn { get; } = new();
-        public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
-        public float LineHeight(float size) => size * 1.2f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-        public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style)
-        {
-            if (color.A > 0)
-                Drawn.Add(text.Substring(start, length));
-        }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     private static string? Shown(Rig rig) => ((Toast)rig.Engine.Services.Messages).Text;
 
     private static string LastDrawn(Rig rig)
     {
-        var r = new TextLog();
+        var r = new Recorder();
         rig.Engine.Draw(r);
-        return r.Drawn.Count > 0 ? r.Drawn[^1] : "";
+        return r.Visible.Count > 0 ? r.Visible[^1] : "";
     }
 
     [Fact]

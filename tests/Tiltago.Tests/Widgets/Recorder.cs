@@ -12,6 +12,8 @@ internal sealed class Recorder(ITextMetrics? metrics = null) : IRenderer
     private readonly ITextMetrics metrics = metrics ?? new FixedTextMetrics();
 
     public List<(string Text, Vector2 At)> Texts { get; } = new();
+    /// <summary>The texts drawn in a colour that shows, in drawing order.</summary>
+    public List<string> Visible { get; } = new();
     public List<(RectF Rect, Rgba Color)> Fills { get; } = new();
     public List<(RectF Rect, Rgba Color)> Strokes { get; } = new();
 
@@ -20,8 +22,12 @@ internal sealed class Recorder(ITextMetrics? metrics = null) : IRenderer
     public void FillRect(RectF rect, Rgba color, float radius = 0) => Fills.Add((rect, color));
     public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) => Strokes.Add((rect, color));
     public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-    public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) =>
+    public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style)
+    {
         Texts.Add((text.Substring(start, length), pos));
+        if (color.A > 0)
+            Visible.Add(text.Substring(start, length));
+    }
     public void PushClip(RectF rect) { }
     public void PopClip() { }
 
