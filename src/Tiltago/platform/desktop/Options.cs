@@ -66,6 +66,7 @@ public sealed class Options
     public static (Options? Options, string? Error) Parse(string[] args)
     {
         var o = new Options();
+        bool screenshotAfterGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -147,7 +148,8 @@ public sealed class Options
                         return (null, "--time-scale takes a factor from 0.01 to 100");
                     break;
                 case "--seed":
-                    o.Seed = (int)(Number(0, int.MaxValue) ?? -1);
+                    var seed = Number(0, int.MaxValue);
+                    o.Seed = seed is { } n && n == Math.Floor(n) ? (int)n : -1;
                     if (o.Seed < 0)
                         return (null, "--seed takes a whole number");
                     break;
@@ -180,11 +182,12 @@ public sealed class Options
                     o.Screenshot = Value();
                     if (string.IsNullOrEmpty(o.Screenshot))
                         return (null, "--screenshot needs a file");
-                    if (o.ScreenshotAfter == 0)
+                    if (!screenshotAfterGiven)
                         o.ScreenshotAfter = 3;
                     break;
                 case "--screenshot-after":
                     o.ScreenshotAfter = Number(0, 3600) ?? -1;
+                    screenshotAfterGiven = true;
                     if (o.ScreenshotAfter < 0)
                         return (null, "--screenshot-after takes seconds");
                     break;
