@@ -111,7 +111,7 @@ public sealed class AssetTests
         var files = Enumerable.Range(0, 8).Select(i => Path.Combine("logos", i + ".svg"))
             .Concat(["appicons/icon_small.svg", "appicons/icon_large.svg"])
             .Concat(new[] { "back", "home", "repeat", "close", "settings", "language", "play", "check", "clear", "premium", "games", "bell", "sound", "timer", "bonus", "video", "star", "plus",
-                "arrow-down", "arrow-up", "keyboard", "mouse", "click", "click-left", "click-right", "dpad", "dpad-down", "dpad-up", "tilt-down", "tilt-up" }.Select(n => $"ui/{n}.svg"));
+                "arrow-down", "arrow-up", "keyboard", "mouse", "click", "click-left", "click-right", "dpad", "dpad-down", "dpad-up", "tilt-down", "tilt-up", "pad-tilt" }.Select(n => $"ui/{n}.svg"));
         foreach (var f in files)
             Assert.True(Coverage(Path.Combine(Assets(), f)) > 0.02, f);
     }

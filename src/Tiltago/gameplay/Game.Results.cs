@@ -80,6 +80,8 @@ public sealed partial class Game
         // A held key calls this every frame; the game it ends is counted once, on the press's first frame.
         bool newPress = !backHeld;
         backPressed = true;
+        gettingReady = false;
+        services.Tilt.Stop();
         Ads(a => a.HideLargeBanner(Scene));
         audioSource.mute = true;
         clockSource.mute = true;
