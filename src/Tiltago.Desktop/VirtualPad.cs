@@ -102,6 +102,7 @@ internal sealed class FileDrivenPad(string file, ILog log) : IDisposable
     private VirtualPad? pad;
     private DateTime stamp;
     private long nextLook;
+    private (float X, float Y, float Z)? gravity;
 
     public void Attach()
     {
@@ -122,17 +123,20 @@ internal sealed class FileDrivenPad(string file, ILog log) : IDisposable
         try
         {
             var info = new FileInfo(file);
-            if (!info.Exists || info.LastWriteTimeUtc == stamp || info.Length > MaxBytes)
-                return;
-            stamp = info.LastWriteTimeUtc;
-            if (VirtualPad.ParseGravity(File.ReadAllText(file)) is { } g)
-                pad.Gravity(g.X, g.Y, g.Z);
+            if (info.Exists && info.LastWriteTimeUtc != stamp && info.Length <= MaxBytes)
+            {
+                stamp = info.LastWriteTimeUtc;
+                gravity = VirtualPad.ParseGravity(File.ReadAllText(file)) ?? gravity;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Caught mid-write or taken away: the next look reads it again.
             stamp = default;
         }
+        // Sent again each time: a reading from before SDL took the pad on is dropped.
+        if (gravity is { } g)
+            pad.Gravity(g.X, g.Y, g.Z);
     }
 
     public void Dispose() => pad?.Dispose();

@@ -9,8 +9,9 @@ public sealed class AssetTests
 {
     internal static string Assets()
     {
+        // The tree's own, not the copy the game's build leaves beside the tests.
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "words")))
+            if (File.Exists(Path.Combine(dir.FullName, "Tiltago.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "assets", "words")))
                 return Path.Combine(dir.FullName, "assets");
         throw new DirectoryNotFoundException("assets not found");
     }
