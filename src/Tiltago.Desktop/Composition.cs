@@ -22,6 +22,8 @@ internal sealed class Composition : IDisposable
     /// <summary>Every gamepad; SDL is started by the frame loop after the first frame.</summary>
     public SdlGamepads Gamepads { get; }
     public InputState Input { get; } = new();
+    /// <summary>How much faster than the wall clock the game's running time goes (the trying-out option).</summary>
+    public double TimeScale { get; }
     public TestAds Ads { get; }
     public Answers Answers { get; }
     public FileNotifications Reminders { get; }
@@ -47,6 +49,7 @@ internal sealed class Composition : IDisposable
     {
         string baseDir = AppContext.BaseDirectory;
         Tilt = new DesktopTilt(log);
+        TimeScale = options.TimeScale;
         Gamepads = new SdlGamepads(log, options.VirtualMotionPad);
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));

@@ -114,6 +114,7 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W) || pad.Back;
         bool covered = game.Ads.CoversGame;
         game.Tilt.Keys.Update(dt, forward, back, pad.Stick, covered);
-        game.Tilt.Update(dt, game.Gamepads.Motion, covered);
+        // The controller is shown upright for a second of the count, which runs on the game's time.
+        game.Tilt.Update((float)(dt * game.TimeScale), game.Gamepads.Motion, covered);
     }
 }

@@ -76,10 +76,11 @@ public sealed class DesktopTilt(ILog log) : ITiltSensor
     /// Once a frame, after <see cref="Keys"/>: the motion controllers connected now. A controller missing
     /// from <paramref name="pads"/> is gone: its motion stops and it must arm again at the next count.
     /// </summary>
-    /// <param name="covered">A full-screen ad over the game: the motion is upright, however the controller is held.</param>
+    /// <param name="dt">The game's running time of the frame, in which the count runs.</param>
+    /// <param name="covered">A full-screen ad over the game, which stands still beneath it: the motion is upright, however the controller is held.</param>
     public void Update(float dt, ReadOnlySpan<PadMotion> pads, bool covered)
     {
-        if (counting)
+        if (counting && !covered)
             Watch(dt, pads);
         float motion = 0;
         if (hasPlaying)
