@@ -87,7 +87,8 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             running = false;
-            log.Warning("Gamepads are off: SDL is not available here (" + e.Message + ")");
+            // The loader's message lists every place it looked; its first line says enough.
+            log.Warning($"Gamepads are off: SDL is not available here ({e.GetType().Name}: {e.Message.Split('\n')[0].Split(" In order to help")[0]})");
         }
     }
 

@@ -135,6 +135,24 @@ public sealed class MotionTiltTests
     }
 
     [Fact]
+    public void AFullScreenAdOverTheCountStandsTheArmingStill()
+    {
+        var tilt = new DesktopTilt(new ListLog());
+        tilt.GetReady();
+        void Hold(int frames, bool covered)
+        {
+            for (int i = 0; i < frames; i++)
+                tilt.Update(1 / 60f, [new(1, 0)], covered);
+        }
+        Hold(30, covered: false);
+        Hold(300, covered: true);
+        Hold(24, covered: false);
+        Assert.Equal(MotionReadiness.HoldUpright, tilt.Readiness);
+        Hold(12, covered: false);
+        Assert.Equal(MotionReadiness.Ready, tilt.Readiness);
+    }
+
+    [Fact]
     public void OfTwoControllersBothUprightTheOneHeldUprightLongerPlays()
     {
         var tilt = new DesktopTilt(new ListLog());
