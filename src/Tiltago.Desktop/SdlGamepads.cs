@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using SDL;
 using Tiltago.Platform;
 using static SDL.SDL3;
@@ -26,10 +27,11 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
 {
     private const int MaxPads = 8;
 
+    // Plain handles and ids: nothing of SDL's is loaded until it is started, after the first frame.
     private struct Pad
     {
-        public SDL_Gamepad* Handle;
-        public SDL_JoystickID Id;
+        public nint Handle;
+        public uint Id;
         public bool Motion;
         public string Name;
     }
@@ -98,8 +100,13 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
     /// </summary>
     public void Poll()
     {
-        if (!running)
-            return;
+        if (running)
+            PollSdl();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PollSdl()
+    {
         filePad?.Poll();
         SDL_PumpEvents();
         SDL_Event e;
@@ -121,7 +128,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
         float* g = stackalloc float[3];
         for (int i = 0; i < count; i++)
         {
-            var pad = pads[i].Handle;
+            var pad = (SDL_Gamepad*)pads[i].Handle;
             bool padA = Down(pad, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
             bool padUp = Down(pad, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP);
             bool padDown = Down(pad, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN);
@@ -136,7 +143,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
             if (Math.Abs(stick) > Math.Abs(b.Stick))
                 b.Stick = stick;
             if (pads[i].Motion && SDL_GetGamepadSensorData(pad, SDL_SensorType.SDL_SENSOR_ACCEL, g, 3))
-                motion[motionCount++] = new PadMotion((uint)pads[i].Id, DesktopTilt.FromGravity(g[0], g[1], g[2]));
+                motion[motionCount++] = new PadMotion(pads[i].Id, DesktopTilt.FromGravity(g[0], g[1], g[2]));
         }
         b.Forward = a || down;
         b.Back |= up;
@@ -156,7 +163,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
     private void Add(SDL_JoystickID id)
     {
         for (int i = 0; i < count; i++)
-            if (pads[i].Id == id)
+            if (pads[i].Id == (uint)id)
                 return;
         if (count == MaxPads)
         {
@@ -172,7 +179,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
         bool motion = SDL_GamepadHasSensor(handle, SDL_SensorType.SDL_SENSOR_ACCEL) &&
             SDL_SetGamepadSensorEnabled(handle, SDL_SensorType.SDL_SENSOR_ACCEL, true);
         string name = SDL_GetGamepadName(handle) ?? "unnamed";
-        pads[count++] = new Pad { Handle = handle, Id = id, Motion = motion, Name = name };
+        pads[count++] = new Pad { Handle = (nint)handle, Id = (uint)id, Motion = motion, Name = name };
         log.Info($"Gamepad connected: {name} ({id}), " + (motion ? "with an accelerometer" : "no accelerometer"));
     }
 
@@ -180,10 +187,10 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
     {
         for (int i = 0; i < count; i++)
         {
-            if (pads[i].Id != id)
+            if (pads[i].Id != (uint)id)
                 continue;
             log.Info($"Gamepad removed: {pads[i].Name} ({id})");
-            SDL_CloseGamepad(pads[i].Handle);
+            SDL_CloseGamepad((SDL_Gamepad*)pads[i].Handle);
             pads[i] = pads[--count];
             pads[count] = default;
             return;
@@ -196,7 +203,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
             return;
         filePad?.Dispose();
         for (int i = 0; i < count; i++)
-            SDL_CloseGamepad(pads[i].Handle);
+            SDL_CloseGamepad((SDL_Gamepad*)pads[i].Handle);
         count = 0;
         motionCount = 0;
         running = false;
