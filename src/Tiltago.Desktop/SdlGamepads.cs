@@ -79,7 +79,8 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
                 if (present != null)
                     for (int i = 0; i < present.Count; i++)
                         Add(present[i]);
-            log.Info($"Gamepads ready (SDL {SDL_GetVersion()}) in {started.Elapsed.TotalMilliseconds:F1} ms");
+            int v = SDL_GetVersion();
+            log.Info($"Gamepads ready (SDL {v / 1000000}.{v / 1000 % 1000}.{v % 1000}) in {started.Elapsed.TotalMilliseconds:F1} ms");
             if (virtualPadFile != null)
             {
                 filePad = new FileDrivenPad(virtualPadFile, log);
