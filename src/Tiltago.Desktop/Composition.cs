@@ -8,8 +8,8 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// The one place that chooses what the game runs on here: the window's own renderer, pictures, sound
-/// and clipboard, and the desktop's stand-ins for the phone's tilt, ads, store review and reminders.
+/// The one place that chooses what the game runs on here: the window's own renderer, pictures, sound,
+/// clipboard and gamepads, and the desktop's stand-ins for the phone's tilt, ads, store review and reminders.
 /// </summary>
 internal sealed class Composition : IDisposable
 {
@@ -18,8 +18,12 @@ internal sealed class Composition : IDisposable
     public Sprites Sprites { get; }
     public RaylibRenderer Renderer { get; }
     public DesktopDevice Device { get; }
-    public KeyboardTilt Tilt { get; } = new();
+    public DesktopTilt Tilt { get; }
+    /// <summary>Every gamepad; SDL is started by the frame loop after the first frame.</summary>
+    public SdlGamepads Gamepads { get; }
     public InputState Input { get; } = new();
+    /// <summary>How much faster than the wall clock the game's running time goes (the trying-out option).</summary>
+    public double TimeScale { get; }
     public TestAds Ads { get; }
     public Answers Answers { get; }
     public FileNotifications Reminders { get; }
@@ -44,6 +48,9 @@ internal sealed class Composition : IDisposable
     public Composition(Options options, string dataDir, ILog log, Stopwatch wall)
     {
         string baseDir = AppContext.BaseDirectory;
+        Tilt = new DesktopTilt(log);
+        TimeScale = options.TimeScale;
+        Gamepads = new SdlGamepads(log, options.VirtualMotionPad);
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));
         var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), Characters.All);
@@ -148,6 +155,7 @@ internal sealed class Composition : IDisposable
     /// <summary>The sound device and the web, once the window is gone.</summary>
     public void Dispose()
     {
+        Gamepads.Dispose();
         audio.Dispose();
         http.Dispose();
     }

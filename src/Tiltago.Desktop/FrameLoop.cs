@@ -54,6 +54,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
                 redrawNext = true;
             game.Ads.Tick();
             engine.SetPaused(window.Minimised || game.Ads.CoversGame);
+            game.Gamepads.Poll();
             input.Read(dt);
             engine.RunFrame(dt * options.TimeScale);
             if (engine.Current != shownScreen)
@@ -79,7 +80,10 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             else
                 Draw();
             if (!shown)
+            {
                 game.Audio.Open();
+                game.Gamepads.Open();
+            }
             shown = true;
             probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, sprites.Missing);
             double t = wall.Elapsed.TotalSeconds;

@@ -6,7 +6,7 @@ using Key = Tiltago.Platform.Key;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// Raylib's keys, mouse and gamepad turned into the game's input once a frame: the tilt, the back key,
+/// Raylib's keys and mouse and SDL's gamepads turned into the game's input once a frame: the tilt, the back key,
 /// the pointer in the screen's own coordinates, typed text and edit keys. What a full-screen ad or a
 /// banner takes never reaches the game. Window thread only.
 /// </summary>
@@ -43,11 +43,9 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         float sx = Raylib.GetScreenWidth() > 0 ? rw / (float)Raylib.GetScreenWidth() : 1;
         float sy = Raylib.GetScreenHeight() > 0 ? rh / (float)Raylib.GetScreenHeight() : 1;
         var mouse = Raylib.GetMousePosition() * new Vector2(sx, sy);
-        bool pad = Raylib.IsGamepadAvailable(0);
-        bool backDown = Raylib.IsKeyDown(KeyboardKey.Escape) ||
-            (pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)));
-        bool backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) ||
-            (pad && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)));
+        var pad = game.Gamepads.Buttons;
+        bool backDown = Raylib.IsKeyDown(KeyboardKey.Escape) || pad.BackKey;
+        bool backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || pad.BackKeyPressed;
 
         // Raylib's queue keeps presses that were released within the same frame, which the key state loses.
         queued.Clear();
@@ -92,35 +90,31 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         foreach (var (rk, ours) in shortcutKeys)
             if (Pressed(rk))
                 input.Press(ours);
-        if (pad)
-        {
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
-                input.Press(Key.Enter);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))
-                input.Press(Key.Up);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))
-                input.Press(Key.Down);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft))
-                input.Press(Key.Left);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))
-                input.Press(Key.Right);
-        }
+        if (pad.EnterPressed)
+            input.Press(Key.Enter);
+        if (pad.UpPressed)
+            input.Press(Key.Up);
+        if (pad.DownPressed)
+            input.Press(Key.Down);
+        if (pad.LeftPressed)
+            input.Press(Key.Left);
+        if (pad.RightPressed)
+            input.Press(Key.Right);
     }
 
     private bool Pressed(KeyboardKey key) => queued.Contains(key) || Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
-    /// <summary>Down, S, A or d-pad down tilt forward; Up, W, Y or d-pad up tilt back; the left stick leans.</summary>
-    private void ReadTilt(float dt, bool pad)
+    /// <summary>
+    /// Down, S, A or d-pad down tilt forward; Up, W, Y or d-pad up tilt back; the left stick leans; a motion
+    /// controller tilts once it has shown it is held upright.
+    /// </summary>
+    private void ReadTilt(float dt, in PadButtons pad)
     {
-        bool forward = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
-        bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
-        float stick = 0;
-        if (pad)
-        {
-            forward |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
-            stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        }
-        game.Tilt.Update(dt, forward, back, stick, game.Ads.CoversGame);
+        bool forward = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S) || pad.Forward;
+        bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W) || pad.Back;
+        bool covered = game.Ads.CoversGame;
+        game.Tilt.Keys.Update(dt, forward, back, pad.Stick, covered);
+        // The controller is shown upright for a second of the count, which runs on the game's time.
+        game.Tilt.Update((float)(dt * game.TimeScale), game.Gamepads.Motion, covered);
     }
 }

@@ -9,8 +9,9 @@ public sealed class AssetTests
 {
     internal static string Assets()
     {
+        // The tree's own, not the copy the game's build leaves beside the tests.
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "words")))
+            if (File.Exists(Path.Combine(dir.FullName, "Tiltago.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "assets", "words")))
                 return Path.Combine(dir.FullName, "assets");
         throw new DirectoryNotFoundException("assets not found");
     }
@@ -111,7 +112,7 @@ public sealed class AssetTests
         var files = Enumerable.Range(0, 8).Select(i => Path.Combine("logos", i + ".svg"))
             .Concat(["appicons/icon_small.svg", "appicons/icon_large.svg"])
             .Concat(new[] { "back", "home", "repeat", "close", "settings", "language", "play", "check", "clear", "premium", "games", "bell", "sound", "timer", "bonus", "video", "star", "plus",
-                "arrow-down", "arrow-up", "keyboard", "mouse", "click", "click-left", "click-right", "dpad", "dpad-down", "dpad-up", "tilt-down", "tilt-up" }.Select(n => $"ui/{n}.svg"));
+                "arrow-down", "arrow-up", "keyboard", "mouse", "click", "click-left", "click-right", "dpad", "dpad-down", "dpad-up", "tilt-down", "tilt-up", "pad-tilt" }.Select(n => $"ui/{n}.svg"));
         foreach (var f in files)
             Assert.True(Coverage(Path.Combine(Assets(), f)) > 0.02, f);
     }

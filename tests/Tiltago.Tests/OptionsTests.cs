@@ -54,6 +54,7 @@ public sealed class OptionsTests
         { ["-h"], "Help=True" },
         { ["--version"], "ShowVersion=True" },
         { ["--draw-pictures", "bin/pictures"], "DrawPictures=bin/pictures" },
+        { ["--virtual-motion-pad", "/tmp/gravity"], "VirtualMotionPad=/tmp/gravity" },
         { ["--fullscreen", "--seed", "3", "--data-dir", "d", "--ads", "off"], "Ads=Never DataDir=d Fullscreen=True Seed=3" },
     };
 
@@ -83,6 +84,7 @@ public sealed class OptionsTests
         { ["--screenshot", ""], "--screenshot" },
         { ["--quit-after"], "--quit-after" },
         { ["--draw-pictures"], "--draw-pictures" },
+        { ["--virtual-motion-pad"], "--virtual-motion-pad" },
         // Bad values
         { ["--ads", "sometimes"], "--ads" },
         { ["--ads", "1.5"], "--ads" },

@@ -48,13 +48,13 @@ public sealed class Rig : IDisposable
     public Engine Engine { get; }
 
     public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null,
-        IHttp? http = null, GameConfig? config = null, IResources? words = null)
+        IHttp? http = null, GameConfig? config = null, IResources? words = null, ITiltSensor? tilt = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Ads = withAds ? new FakeAds() : null;
         var services = new Services
         {
-            Prefs = Prefs, Log = Log, Random = Random, Resources = words ?? Texts, Device = Device, Tilt = Tilt, Input = Input,
+            Prefs = Prefs, Log = Log, Random = Random, Resources = words ?? Texts, Device = Device, Tilt = tilt ?? Tilt, Input = Input,
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
             Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
         };

@@ -189,6 +189,13 @@ public sealed class TutorialTests
         {
             rig.Run(2.1);
             Measure(rig, rig.Find<Node>("GuessedPill"), rig.Find<Node>("PassPill"));
+            // The line under the count says either of a motion controller's two states.
+            var line = rig.Find<Label>("MotionLine");
+            foreach (var text in new[] { DesktopTexts.For(lang).motionHint, DesktopTexts.For(lang).motionReady })
+            {
+                line.Text = text;
+                Measure(rig, line);
+            }
         }
         Assert.True(squeezed.Count == 0, string.Join("\n", squeezed.Distinct()));
     }

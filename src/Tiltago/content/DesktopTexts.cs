@@ -21,6 +21,10 @@ public sealed record DesktopTexts
     // The controls panel of how-to-play; the verdict names also label the keys of the get-ready count.
     public required string controlsTitle, guessedAction, passAction, backAction, menuAction, fullscreenAction, screenshotAction;
 
+    // A motion controller: the get-ready count's hint until it is held upright and its line once it is,
+    // and its row of the controls panel, which says how it comes to play.
+    public required string motionHint, motionReady, motionAction;
+
     // The tutorial acted out in the window: one caption per step, the three cards it plays and the skip hint.
     public required string demoHold, demoGuessed, demoPass, demoClock, demoResults, demoSkip;
     public required string demoCard1, demoCard2, demoCard3;
@@ -50,6 +54,9 @@ public sealed record DesktopTexts
         menuAction = "Menus",
         fullscreenAction = "Full screen",
         screenshotAction = "Screenshot",
+        motionHint = "Hold the controller upright against your forehead to play by tilt",
+        motionReady = "Motion controller ready: tilt to play",
+        motionAction = "Motion controller: hold it upright for the count's last second, then tilt it",
         demoHold = "Hold the phone to your forehead. Your friends act out the word without saying it.",
         demoGuessed = "Got it? Tilt the phone down: the card turns green.",
         demoPass = "Stuck? Tilt the phone up to pass: the card turns orange.",
@@ -75,6 +82,9 @@ public sealed record DesktopTexts
         menuAction = "Menüs",
         fullscreenAction = "Vollbild",
         screenshotAction = "Screenshot",
+        motionHint = "Halte den Controller aufrecht an die Stirn, um durch Kippen zu spielen",
+        motionReady = "Bewegungs-Controller bereit: Kippe ihn, um zu spielen",
+        motionAction = "Bewegungs-Controller: in der letzten Sekunde des Countdowns aufrecht halten, dann kippen",
         demoHold = "Halte das Telefon an die Stirn. Deine Freunde spielen das Wort vor, ohne es zu sagen.",
         demoGuessed = "Erraten? Kippe das Telefon nach unten: Die Karte wird grün.",
         demoPass = "Keine Ahnung? Kippe das Telefon nach oben, um zu passen: Die Karte wird orange.",
@@ -100,6 +110,9 @@ public sealed record DesktopTexts
         menuAction = "Menús",
         fullscreenAction = "Pantalla completa",
         screenshotAction = "Captura",
+        motionHint = "Sostén el mando en vertical contra la frente para jugar inclinándolo",
+        motionReady = "Mando de movimiento listo: inclínalo para jugar",
+        motionAction = "Mando con movimiento: en vertical el último segundo de la cuenta, luego inclínalo",
         demoHold = "Ponte el teléfono en la frente. Tus amigos representan la palabra sin decirla.",
         demoGuessed = "¿La adivinaste? Inclina el teléfono hacia abajo: la tarjeta se pone verde.",
         demoPass = "¿No sale? Inclina el teléfono hacia arriba para pasar: la tarjeta se pone naranja.",
@@ -126,6 +139,9 @@ public sealed record DesktopTexts
         menuAction = "Menus",
         fullscreenAction = "Plein écran",
         screenshotAction = "Capture d’écran",
+        motionHint = "Tiens la manette droite contre ton front pour jouer en l’inclinant",
+        motionReady = "Manette prête\u00A0: incline-la pour jouer",
+        motionAction = "Manette à détection de mouvement\u00A0: tiens-la droite la dernière seconde du décompte, puis incline-la",
         demoHold = "Pose le téléphone sur ton front. Tes amis miment le mot sans le dire.",
         demoGuessed = "Trouvé\u00A0? Incline le téléphone vers le bas\u00A0: la carte devient verte.",
         demoPass = "Aucune idée\u00A0? Incline le téléphone vers le haut pour passer\u00A0: la carte devient orange.",
@@ -151,6 +167,9 @@ public sealed record DesktopTexts
         menuAction = "Izbornici",
         fullscreenAction = "Cijeli zaslon",
         screenshotAction = "Snimka zaslona",
+        motionHint = "Drži kontroler uspravno uz čelo da igraš naginjanjem",
+        motionReady = "Kontroler je spreman: naginji ga za igru",
+        motionAction = "Kontroler s pokretom: uspravno u zadnjoj sekundi odbrojavanja, zatim ga nagni",
         demoHold = "Stavi mobitel na čelo. Prijatelji glume riječ, ali je ne izgovaraju.",
         demoGuessed = "Pogodio si? Nagni mobitel prema dolje: kartica postaje zelena.",
         demoPass = "Ne ide? Nagni mobitel prema gore i preskoči: kartica postaje narančasta.",
@@ -176,6 +195,9 @@ public sealed record DesktopTexts
         menuAction = "Menus",
         fullscreenAction = "Tela cheia",
         screenshotAction = "Captura de tela",
+        motionHint = "Segure o controle em pé contra a testa para jogar inclinando",
+        motionReady = "Controle de movimento pronto: incline para jogar",
+        motionAction = "Controle com movimento: em pé no último segundo da contagem, depois incline",
         demoHold = "Coloque o celular na testa. Seus amigos encenam a palavra sem dizê-la.",
         demoGuessed = "Acertou? Incline o celular para baixo: o cartão fica verde.",
         demoPass = "Não sabe? Incline o celular para cima para pular: o cartão fica laranja.",
@@ -201,6 +223,9 @@ public sealed record DesktopTexts
         menuAction = "Меню",
         fullscreenAction = "Весь экран",
         screenshotAction = "Снимок экрана",
+        motionHint = "Держите контроллер вертикально у лба, чтобы играть наклоном",
+        motionReady = "Контроллер готов: наклоняйте его, чтобы играть",
+        motionAction = "Контроллер с датчиком движения: вертикально в последнюю секунду отсчёта, затем наклоняйте",
         demoHold = "Приложите телефон ко лбу. Друзья изображают слово, не называя его.",
         demoGuessed = "Угадали? Наклоните телефон вниз — карточка станет зелёной.",
         demoPass = "Не знаете? Наклоните телефон вверх, чтобы пропустить, — карточка станет оранжевой.",
@@ -226,6 +251,9 @@ public sealed record DesktopTexts
         menuAction = "Менији",
         fullscreenAction = "Цео екран",
         screenshotAction = "Снимак екрана",
+        motionHint = "Држи контролер усправно уз чело да играш нагињањем",
+        motionReady = "Контролер је спреман: нагињи га да играш",
+        motionAction = "Контролер са сензором покрета: усправно у последњој секунди одбројавања, па га нагни",
         demoHold = "Стави телефон на чело. Другари глуме реч, али је не изговарају.",
         demoGuessed = "Погодио си? Нагни телефон надоле: картица постаје зелена.",
         demoPass = "Не иде? Нагни телефон нагоре да прескочиш: картица постаје наранџаста.",

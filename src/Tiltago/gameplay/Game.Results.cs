@@ -27,6 +27,7 @@ public sealed partial class Game
         // following each new row would pull the rows away from someone reading them.
         resultRows.ScrollTo(0);
         audioSource.clip = showAudio;
+        int passed = 0;
         for (int i = listaPojmova.Length - 1; i >= 0; i--)
         {
             string entry = listaPojmova[i];
@@ -37,12 +38,15 @@ public sealed partial class Game
                 MakeRow(i, ResultEntries.Word(entry), guessed ? GuessedRowColor : PassedRowColor);
                 if (guessed)
                     correctNum++;
+                else
+                    passed++;
                 audioSource.Play();
             }
             tvResult.Text = texts.resultText + correctNum;
             yield return Delay.Seconds(0.7);
         }
         repeatButton.Active = true;
+        log.Info($"Game results: {correctNum} guessed, {passed} passed");
         correctNum = 0;
     }
 
@@ -80,6 +84,8 @@ public sealed partial class Game
         // A held key calls this every frame; the game it ends is counted once, on the press's first frame.
         bool newPress = !backHeld;
         backPressed = true;
+        gettingReady = false;
+        services.Tilt.Stop();
         Ads(a => a.HideLargeBanner(Scene));
         audioSource.mute = true;
         clockSource.mute = true;

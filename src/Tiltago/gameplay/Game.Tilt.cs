@@ -31,10 +31,20 @@ public sealed partial class Game
                 StartCoroutine(loadNewWord());
             }
         }
+        if (gettingReady)
+            ShowMotionReadiness();
         if (input.BackDown)
             BackButton();
         backHeld = input.BackDown;
     }
+
+    /// <summary>The line under the get-ready count: how a motion controller comes to play, or that it will.</summary>
+    private void ShowMotionReadiness() => readyMotionTV.Text = services.Tilt.Readiness switch
+    {
+        MotionReadiness.HoldUpright => desktop.motionHint,
+        MotionReadiness.Ready => desktop.motionReady,
+        _ => "",
+    };
 
     public void CorrectCard() => Mark(correctAudio, GuessedColor, '#', addsBonus: true);
 

@@ -32,6 +32,9 @@ public sealed partial class Game : Behaviour
     public Node[] readyControls = [];
     public Label readyGuessedTV = null!;
     public Label readyPassTV = null!;
+    public Label readyMotionTV = null!;
+    private DesktopTexts desktop = DesktopTexts.English;
+    private bool gettingReady;
     public string selectedCategory = "";
     public string word = "";
     public string gameType = "";
@@ -97,7 +100,7 @@ public sealed partial class Game : Behaviour
             audioSource.mute = true;
             clockSource.mute = true;
         }
-        var desktop = DesktopTexts.For(lang);
+        desktop = DesktopTexts.For(lang);
         readyGuessedTV.Text = desktop.guessedAction;
         readyPassTV.Text = desktop.passAction;
         ShowReadyControls(false);
@@ -126,6 +129,8 @@ public sealed partial class Game : Behaviour
         gameScreen.Active = true;
         repeatButton.Active = false;
         ShowReadyControls(true);
+        services.Tilt.GetReady();
+        gettingReady = true;
 
         while (count >= 0)
         {
@@ -144,7 +149,9 @@ public sealed partial class Game : Behaviour
         tvWord.Text = "0";
         tvTimer.Text = "";
         controls = false;
+        gettingReady = false;
         ShowReadyControls(false);
+        services.Tilt.Play();
         BeginGame();
     }
 
@@ -203,6 +210,7 @@ public sealed partial class Game : Behaviour
         tvWord.Text = "";
         tvTimer.Text = "";
         controls = false;
+        services.Tilt.Stop();
         StartCoroutine(ShowResult());
     }
 

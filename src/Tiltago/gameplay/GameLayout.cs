@@ -25,7 +25,10 @@ public static class GameLayout
         game.tvWord.MinSize = 40;
         // The verdict keys under the get-ready count, on the side of the touch half that does the same.
         var verdicts = ControlPictures.Verdicts(game.card, new RectF(60, 428, 980, 88), engine.Services.Sprites);
-        game.readyControls = [verdicts.Guessed, verdicts.Pass];
+        // Between the count and the keys: whether a motion controller is ready to play by tilt.
+        game.readyMotionTV = game.card.Add(Look.Text("MotionLine", new RectF(60, 360, 980, 56), "", 34, Look.Violet, FontStyle.Bold));
+        game.readyMotionTV.Wrap = false;
+        game.readyControls = [verdicts.Guessed, verdicts.Pass, game.readyMotionTV];
         (game.readyGuessedTV, game.readyPassTV) = (verdicts.GuessedText, verdicts.PassText);
 
         // Touch halves: the left side marks the card guessed, the right side passes it.

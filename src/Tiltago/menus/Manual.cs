@@ -24,6 +24,7 @@ public sealed class Manual : Behaviour
     public Label menuTV = null!;
     public Label fullscreenTV = null!;
     public Label screenshotTV = null!;
+    public Label motionTV = null!;
     public Demo demo = null!;
 
     public override void Start()
@@ -43,6 +44,7 @@ public sealed class Manual : Behaviour
         menuTV.Text = desktop.menuAction;
         fullscreenTV.Text = desktop.fullscreenAction;
         screenshotTV.Text = desktop.screenshotAction;
+        motionTV.Text = desktop.motionAction;
     }
 
     public void changeLogo() => logo.Sprite = logoLang[Logo.Index(prefs.GetString(PrefKeys.Lang, ""))];

@@ -42,7 +42,7 @@ public static partial class MenuLayouts
 
     // Columns of the controls panel: the action, then keyboard, mouse and gamepad, by their centres.
     private const float ActionX = 28, ActionW = 180, KeyboardX = 312, MouseX = 450, PadX = 562;
-    private const float RowsTop = 64, RowH = 56, CapH = 44;
+    private const float RowsTop = 64, RowH = 48, CapH = 44, MotionRowH = 52;
 
     /// <summary>One row per action, each way of doing it drawn as the key, the click or the pad button itself.</summary>
     private static void ControlsPanel(Panel panel, Manual manual, ISpriteSource sprites)
@@ -84,6 +84,15 @@ public static partial class MenuLayouts
         manual.menuTV = Row(3, null, [Cap("Tab", 64), Cap("Enter", 86)], "ui/click", [Dpad("ui/dpad"), Pad("A", ControlPictures.PadA)]);
         manual.fullscreenTV = Row(4, null, [Cap("F11", 60)], null, []);
         manual.screenshotTV = Row(5, null, [Cap("F12", 60)], null, []);
+
+        // A motion controller has no key or click: its row says across those columns how it comes to play.
+        float motionY = RowsTop + 6 * RowH;
+        panel.Add(new Panel("Stripe6", new RectF(12, motionY, 616, MotionRowH), Look.Ink.WithAlpha(0.05f), 14));
+        manual.motionTV = panel.Add(new Label("Action6", new RectF(ActionX, motionY, PadX - 40 - ActionX, MotionRowH), "", 20, Look.Ink)
+        {
+            Style = FontStyle.Bold, HAlign = Align.Start, MaxLines = 2,
+        });
+        Place(panel, motionY, MotionRowH, PadX, new ImageNode("PadTilt", new RectF(0, 0, 54, 48), sprites.Named("ui/pad-tilt")) { Color = Look.Violet });
     }
 
     /// <summary>Adds the nodes side by side, centred on <paramref name="centreX"/> and on the row.</summary>

@@ -29,6 +29,8 @@ public sealed class Options
     /// <summary>The build's step: draw the packaged pictures into this folder and leave.</summary>
     public string? DrawPictures { get; private set; }
     public bool ShowVersion { get; private set; }
+    /// <summary>Testing: a virtual motion controller is attached whose gravity this file holds.</summary>
+    public string? VirtualMotionPad { get; private set; }
 
     public const string Usage = """
         Tiltago: a party word-guessing game.
@@ -54,12 +56,15 @@ public sealed class Options
           --screenshot FILE     save a screenshot to FILE (PNG) ...
           --screenshot-after S  ... S seconds after start (default 3)
           --quit-after S        quit after S seconds
+          --virtual-motion-pad FILE  (testing) attach a made-up motion controller whose
+                                gravity is read from FILE: x y z in m/s², "0 0 -9.8" upright
           --help                show this text
           --version             print the version
 
         Controls: Down or S = tilt forward (guessed), Up or W = tilt back (pass),
         left/right half click = guessed/pass, Escape = back, Tab/arrows + Enter = buttons,
-        gamepad: A or d-pad down = guessed, Y or d-pad up = pass, B = back.
+        gamepad: A or d-pad down = guessed, Y or d-pad up = pass, B = back; a motion
+        controller held upright through the count's last second plays by tilting it.
         """;
 
     /// <summary>Parses the arguments; a bad one comes back as an error text.</summary>
@@ -195,6 +200,11 @@ public sealed class Options
                     o.QuitAfter = Number(0.1, 86400) ?? -1;
                     if (o.QuitAfter < 0)
                         return (null, "--quit-after takes seconds");
+                    break;
+                case "--virtual-motion-pad":
+                    o.VirtualMotionPad = Value();
+                    if (string.IsNullOrEmpty(o.VirtualMotionPad))
+                        return (null, "--virtual-motion-pad needs a file");
                     break;
                 default:
                     return (null, $"unknown option {a} (see --help)");
