@@ -105,6 +105,7 @@ def run(kind, binary, data=None, screen=None):
     m = re.search(r"work_ms p50=([\d.]+)", text)
     r["work"] = float(m.group(1)) if m else None
     r["drawn"] = figure(text, "drawn")
+    r["shown"] = figure(text, "shown")
     r["per_frame"] = r["cpu"] / 100 / r["fps"] * 1000 if r["fps"] else None
     return r
 
@@ -155,6 +156,7 @@ rows = [
     ("frame interval p50, idle Home (ms)", "home", "interval", "", 2, floor("interval")),
     ("frame work p50, idle Home (ms)", "home", "work", "", 2, floor("work")),
     ("frames drawn in full, idle Home", "home", "drawn", "", 0, None),
+    ("frames handed to the window, idle Home", "home", "shown", "", 0, None),
     ("peak RSS, Home (MB)", "home", "rss", "", 0, floor("rss")),
 ]
 print(f"medians of {RUNS} alternating runs, {SETTLE:.0f} s settle + {WINDOW:.0f} s window each")

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
@@ -24,6 +23,8 @@ internal sealed class Composition : IDisposable
     public Answers Answers { get; }
     public FileNotifications Reminders { get; }
     public ILocalClock Clock { get; }
+    /// <summary>When the loop shows a picture and starts its next frame, at the rate the device was last handed.</summary>
+    public FramePacing Pacing { get; } = new();
     private readonly HttpClientHttp http;
     private readonly SynthAudio audio;
 
@@ -66,7 +67,7 @@ internal sealed class Composition : IDisposable
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
         var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));
-        Device = new DesktopDevice(dataDir, links, Raylib.SetTargetFPS);
+        Device = new DesktopDevice(dataDir, links, fps => Pacing.Rate = fps);
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         Device.SetTargetFrameRate(120);
         var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
