@@ -54,7 +54,7 @@ internal sealed class Composition : IDisposable
         Clock = clock;
         var loadingReminders = Task.Run(() =>
         {
-            var r = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+            var r = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets), background: true);
             r.DeliverDue(clock.Now);
             return r;
         });
@@ -146,9 +146,10 @@ internal sealed class Composition : IDisposable
         Fonts.Dispose();
     }
 
-    /// <summary>The sound device and the web, once the window is gone.</summary>
+    /// <summary>The reminders written, the sound device and the web closed, once the window is gone.</summary>
     public void Dispose()
     {
+        Reminders.Flush();
         audio.Dispose();
         http.Dispose();
     }
