@@ -36,7 +36,7 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
         if (first)
         {
             first = false;
-            Report($"startup_ms={SinceProcessStart()} first_screen={screen}");
+            Report($"startup_ms={SinceProcessStart()} first_screen={screen} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}{StartupMarks.Report()}");
             since.Restart();
         }
         if (!whole && drew && missing == 0)
