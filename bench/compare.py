@@ -105,6 +105,12 @@ def run(kind, binary, data=None, screen=None):
     m = re.search(r"work_ms p50=([\d.]+)", text)
     r["work"] = float(m.group(1)) if m else None
     r["drawn"] = figure(text, "drawn")
+    # The start split where the build marks it: the runtime's start, ours before the window, the window, the first frame.
+    main, call, opened = (figure(text, n) for n in ("main_ms", "window_call_ms", "window_open_ms"))
+    if None not in (main, call, opened, r["startup"]):
+        r["to_main"], r["to_window"], r["window"], r["after_window"] = main, call - main, opened - call, r["startup"] - opened
+    r["jit"] = figure(text, "jit_methods")
+    r["shown"] = figure(text, "shown")
     r["per_frame"] = r["cpu"] / 100 / r["fps"] * 1000 if r["fps"] else None
     return r
 
@@ -146,6 +152,11 @@ def ratio(a, b):
 floor = lambda field: med("floor", "home", field)
 rows = [
     ("first frame presented (ms)", "home", "startup", "", 0, floor("startup")),
+    ("  process start to Main (ms)", "home", "to_main", "", 0, floor("to_main")),
+    ("  Main to InitWindow called (ms)", "home", "to_window", "", 0, floor("to_window")),
+    ("  InitWindow (ms)", "home", "window", "", 0, floor("window")),
+    ("  window open to first frame presented (ms)", "home", "after_window", "", 0, floor("after_window")),
+    ("  methods compiled by the JIT by the first frame", "home", "jit", "", 0, None),
     ("fresh install: first frame presented (ms)", "fresh", "startup", "", 0, floor("startup")),
     ("fresh install: first frame whole (ms)", "fresh", "whole", "", 0, None),
     ("CPU while idle on Home (% of a core)", "home", "cpu", "%", 0, floor("cpu")),
@@ -155,6 +166,7 @@ rows = [
     ("frame interval p50, idle Home (ms)", "home", "interval", "", 2, floor("interval")),
     ("frame work p50, idle Home (ms)", "home", "work", "", 2, floor("work")),
     ("frames drawn in full, idle Home", "home", "drawn", "", 0, None),
+    ("frames handed to the window, idle Home", "home", "shown", "", 0, None),
     ("peak RSS, Home (MB)", "home", "rss", "", 0, floor("rss")),
 ]
 print(f"medians of {RUNS} alternating runs, {SETTLE:.0f} s settle + {WINDOW:.0f} s window each")

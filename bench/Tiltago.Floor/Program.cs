@@ -7,11 +7,15 @@ using Raylib_cs;
 //   Tiltago.Floor [SECONDS] [MEASURE-AFTER]
 // Frames are counted from MEASURE-AFTER seconds after the first frame until SECONDS after it; with
 // SECONDS 0 the first frame is still drawn, so start-up and memory always have a figure.
+// The start split as the game's probe splits it: Main reached, InitWindow called and returned.
+long mainAt = Stopwatch.GetTimestamp();
 double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 3;
 double after = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+long windowCall = Stopwatch.GetTimestamp();
 Raylib.InitWindow(540, 960, "Floor");
+long windowOpen = Stopwatch.GetTimestamp();
 Raylib.SetTargetFPS(120);
 var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "fonts", "OpenSans-SemiBold.ttf"), 64, null, 0);
 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -31,8 +35,10 @@ do
     if (first)
     {
         first = false;
+        long now = Stopwatch.GetTimestamp();
         double startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine("FLOOR startup_ms=" + startup.ToString("F0", CultureInfo.InvariantCulture));
+        string At(long t) => (startup - Stopwatch.GetElapsedTime(t, now).TotalMilliseconds).ToString("F0", CultureInfo.InvariantCulture);
+        Console.WriteLine($"FLOOR startup_ms={startup.ToString("F0", CultureInfo.InvariantCulture)} main_ms={At(mainAt)} window_call_ms={At(windowCall)} window_open_ms={At(windowOpen)}");
         since.Restart();
     }
     else if (since.Elapsed.TotalSeconds >= after)

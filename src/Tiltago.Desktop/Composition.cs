@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
@@ -28,6 +27,8 @@ internal sealed class Composition : IDisposable
     public Answers Answers { get; }
     public FileNotifications Reminders { get; }
     public ILocalClock Clock { get; }
+    /// <summary>When the loop shows a picture and starts its next frame, at the rate the device was last handed.</summary>
+    public FramePacing Pacing { get; } = new();
     private readonly HttpClientHttp http;
     private readonly SynthAudio audio;
 
@@ -60,7 +61,7 @@ internal sealed class Composition : IDisposable
         Clock = clock;
         var loadingReminders = Task.Run(() =>
         {
-            var r = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets));
+            var r = new FileNotifications(Path.Combine(dataDir, "reminders.json"), log, n => DesktopNotifier.Show(n, assets), background: true);
             r.DeliverDue(clock.Now);
             return r;
         });
@@ -73,7 +74,7 @@ internal sealed class Composition : IDisposable
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
         var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));
-        Device = new DesktopDevice(dataDir, links, Raylib.SetTargetFPS);
+        Device = new DesktopDevice(dataDir, links, fps => Pacing.Rate = fps);
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         Device.SetTargetFrameRate(120);
         var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
@@ -152,10 +153,11 @@ internal sealed class Composition : IDisposable
         Fonts.Dispose();
     }
 
-    /// <summary>The sound device and the web, once the window is gone.</summary>
+    /// <summary>The reminders written, the sound device and the web closed, once the window is gone.</summary>
     public void Dispose()
     {
         Gamepads.Dispose();
+        Reminders.Flush();
         audio.Dispose();
         http.Dispose();
     }

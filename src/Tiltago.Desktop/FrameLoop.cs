@@ -8,16 +8,20 @@ namespace Tiltago.Desktop;
 
 /// <summary>
 /// The frames, one after another on the window thread until the game ends: read the input, run the
-/// engine, and draw the picture anew only when something on it may have changed.
+/// engine, draw the picture anew only when something on it may have changed, and hand it to the window
+/// only then (and now and again to mend it). The loop keeps its own pace, so frames that show nothing
+/// still read the input at the full rate.
 /// </summary>
 internal sealed class FrameLoop(Options options, Composition game, WindowShape window, InputMapping input, Stopwatch wall, ILog log)
 {
     private readonly Engine engine = game.Engine;
     private readonly PictureCache cache = new();
+    private readonly FramePacing pacing = game.Pacing;
     private Screen? shownScreen = game.Engine.Current;
     private bool redrawNext = true;
     private bool firstDrawn;
     private bool drewThisFrame;
+    private bool showedThisFrame;
     private int adsVersion = -1;
     private long workDone;
     private volatile bool leaving;
@@ -36,6 +40,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         while (!Raylib.WindowShouldClose() && !game.Device.QuitRequested && !leaving)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            pacing.Begin(Seconds(frameStart));
             // A frame's time is measured here, as frames that draw nothing never reach raylib's own clock.
             float dt = window.Minimised ? 0 : (float)Math.Min(Stopwatch.GetElapsedTime(lastStart, frameStart).TotalSeconds, 0.25);
             lastStart = frameStart;
@@ -78,14 +83,17 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             if (window.Minimised)
                 Rest();
             else
+            {
                 Draw();
+                WaitAndRead();
+            }
             if (!shown)
             {
                 game.Audio.Open();
                 game.Gamepads.Open();
             }
             shown = true;
-            probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, sprites.Missing);
+            probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, showedThisFrame, sprites.Missing);
             double t = wall.Elapsed.TotalSeconds;
             if (t >= nextReminderCheck)
             {
@@ -108,8 +116,10 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
     }
 
     /// <summary>
-    /// Draws the frame anew when anything on it may have changed, and otherwise shows the last picture
-    /// again: a copy of it costs what clearing the window costs, where drawing every widget costs many times that.
+    /// Draws the frame anew when anything on it may have changed, and hands it to the window. An unchanged
+    /// frame hands nothing over, as the window still shows its picture, except now and again to mend a
+    /// window something was moved across: then the last picture is copied, which costs what clearing the
+    /// window costs, where drawing every widget costs many times that.
     /// </summary>
     private void Draw()
     {
@@ -118,6 +128,14 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         game.Renderer.Fit(design, rw, rh);
         // A full-screen ad counts down on the wall clock, so it is drawn anew while it shows.
         drewThisFrame = redrawNext || engine.PictureChanged || game.Ads.Version != adsVersion || game.Ads.Showing != null || !cache.Holds(rw, rh);
+        long now = Stopwatch.GetTimestamp();
+        showedThisFrame = !firstDrawn || pacing.Show(drewThisFrame, Seconds(now));
+        if (!showedThisFrame)
+        {
+            workDone = now;
+            return;
+        }
+        pacing.Shown(Seconds(now));
         Raylib.BeginDrawing();
         if (!firstDrawn)
         {
@@ -137,9 +155,23 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             }
             cache.Present();
         }
-        // The frame's own work ends here; EndDrawing then waits for the frame-rate target.
+        // The frame's own work ends here; the driver draws and shows it as the buffers are swapped.
         workDone = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        // EndDrawing without its wait and its input: the loop waits and reads for every frame alike.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame at the screen's rate, then reads the input, as raylib's own
+    /// EndDrawing would: the input is as fresh as the frame that reads it, whether a picture was shown or not.
+    /// </summary>
+    private void WaitAndRead()
+    {
+        double wait = pacing.Wait(Seconds(Stopwatch.GetTimestamp()));
+        if (wait > 0)
+            Raylib.WaitTime(wait);
+        Raylib.PollInputEvents();
     }
 
     private void DrawPicture(Vector2 design, int rw, int rh)
@@ -159,6 +191,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
     private void Rest()
     {
         drewThisFrame = false;
+        showedThisFrame = false;
         // Whatever happened meanwhile is drawn anew on the way back.
         redrawNext = true;
         Raylib.PollInputEvents();
@@ -166,6 +199,8 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         // A plain sleep: raylib's own wait spins through its last milliseconds.
         Thread.Sleep(100);
     }
+
+    private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     /// <summary>
     /// Writes the last picture to a PNG; false while there is none yet. The player who pressed F12 is told

@@ -20,19 +20,23 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
     private bool measuring;
     private long last;
     private int drawn;
+    private int shown;
     private TimeSpan cpuAtStart;
-    private (int Frame, int Drawn, double At, TimeSpan Cpu) period;
+    private (int Frame, int Drawn, int Shown, double At, TimeSpan Cpu) period;
     private int periods;
 
     public bool Done { get; private set; }
 
-    /// <summary>One frame: when it began, when its work was handed over, whether it was drawn anew and how many pictures it still lacked.</summary>
-    public void Frame(long frameStart, long workDone, string? screen, bool drew, int missing)
+    /// <summary>
+    /// One frame: when it began, when its work was done, whether it was drawn anew, whether a picture was
+    /// handed to the window at all, and how many pictures it still lacked.
+    /// </summary>
+    public void Frame(long frameStart, long workDone, string? screen, bool drew, bool showed, int missing)
     {
         if (first)
         {
             first = false;
-            Report($"startup_ms={SinceProcessStart()} first_screen={screen}");
+            Report($"startup_ms={SinceProcessStart()} first_screen={screen} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}{StartupMarks.Report()}");
             since.Restart();
         }
         if (!whole && drew && missing == 0)
@@ -51,7 +55,7 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
                 since.Restart();
                 last = frameStart;
                 cpuAtStart = Cpu();
-                period = (0, 0, 0, cpuAtStart);
+                period = (0, 0, 0, 0, cpuAtStart);
             }
             return;
         }
@@ -60,23 +64,25 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
         last = frameStart;
         if (drew)
             drawn++;
+        if (showed)
+            shown++;
         double t = since.Elapsed.TotalSeconds;
         bool ending = t >= options.Seconds;
         // The last period may be a few frames short of its length; it is reported all the same.
         if (options.Every > 0 && (t - period.At >= options.Every || (ending && work.Count > period.Frame)))
         {
             periods++;
-            Summary($"period={periods}", period.Frame, drawn - period.Drawn, t - period.At, period.Cpu);
-            period = (work.Count, drawn, t, Cpu());
+            Summary($"period={periods}", period.Frame, drawn - period.Drawn, shown - period.Shown, t - period.At, period.Cpu);
+            period = (work.Count, drawn, shown, t, Cpu());
         }
         if (!Done && ending)
         {
             Done = true;
-            Summary($"screen={screen}", 0, drawn, t, cpuAtStart);
+            Summary($"screen={screen}", 0, drawn, shown, t, cpuAtStart);
         }
     }
 
-    private void Summary(string head, int from, int drawnHere, double seconds, TimeSpan cpuBefore)
+    private void Summary(string head, int from, int drawnHere, int shownHere, double seconds, TimeSpan cpuBefore)
     {
         var w = work.GetRange(from, work.Count - from);
         var iv = intervals.GetRange(from, intervals.Count - from);
@@ -86,7 +92,7 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
         double cpu = (p.TotalProcessorTime - cpuBefore).TotalSeconds;
         seconds = Math.Max(0.001, seconds);
         Report(string.Create(CultureInfo.InvariantCulture,
-            $"{head} frames={iv.Count} fps={iv.Count / seconds:F1} drawn={drawnHere} " +
+            $"{head} frames={iv.Count} fps={iv.Count / seconds:F1} drawn={drawnHere} shown={shownHere} " +
             $"interval_ms p50={P(iv, 0.5):F2} p90={P(iv, 0.9):F2} p99={P(iv, 0.99):F2} max={P(iv, 1):F2} " +
             $"work_ms p50={P(w, 0.5):F2} p99={P(w, 0.99):F2} max={P(w, 1):F2} " +
             $"cpu_pct={cpu / seconds * 100:F0} cpu_ms_per_frame={cpu * 1000 / Math.Max(1, iv.Count):F2} " +

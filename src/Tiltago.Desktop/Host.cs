@@ -57,7 +57,12 @@ public sealed class Host(Options options)
         string windowFile = Path.Combine(dataDir, "window.json");
         var memory = WindowMemory.Load(windowFile);
         // Opening the window takes a fifth of a second on the window thread; the game is built beside it.
-        var building = Task.Run(() => new Composition(options, dataDir, log, wall));
+        var building = Task.Run(() =>
+        {
+            var built = new Composition(options, dataDir, log, wall);
+            StartupMarks.Mark("build_end");
+            return built;
+        });
         if (!WindowShape.Open(memory))
         {
             log.Error("The window could not be opened");
@@ -68,8 +73,10 @@ public sealed class Host(Options options)
         var shortcutKeys = ShortcutKeys.Find();
         WindowShape.PlaceFirst(memory);
         game = building.GetAwaiter().GetResult();
+        StartupMarks.Mark("game_built");
         using var built = game;
         game.Start(options.StartScreen ?? ScreenIds.Home);
+        StartupMarks.Mark("screen_started");
         var window = new WindowShape(windowFile, memory, game.Device);
         game.Device.ApplyFrameRate(foreground: true);
         if (options.Fullscreen)

@@ -1,6 +1,7 @@
 using Tiltago.Desktop;
 using Tiltago.Platform;
 
+StartupMarks.Mark("main");
 NativeMemory.ReturnLargeBlocks();
 
 var (options, error) = Options.Parse(args);

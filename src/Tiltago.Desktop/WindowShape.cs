@@ -56,7 +56,9 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
         }
         try
         {
+            StartupMarks.Mark("window_call");
             Raylib.InitWindow(w, h, "Tiltago");
+            StartupMarks.Mark("window_open");
         }
         finally
         {

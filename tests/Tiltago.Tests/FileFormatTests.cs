@@ -117,15 +117,19 @@ public sealed class FileFormatTests : IDisposable
         Assert.Equal(memory, WindowMemory.Load(Path.Combine(dir, "old.json")));
     }
 
-    [Fact]
-    public void RemindersAreWrittenAsBeforeAndReadBack()
+    // Written on a thread of its own, the file is the one written at once, only later.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemindersAreWrittenAsBeforeAndReadBack(bool background)
     {
         string text = Written("reminders.json", path =>
         {
-            var service = new FileNotifications(path, new NullLog(), _ => false);
+            var service = new FileNotifications(path, new NullLog(), _ => false, background);
             service.RegisterChannel(Channel);
             service.Schedule(Reminder with { FireTime = new DateTime(2027, 1, 6, 18, 30, 0) }, "tiltago");
             service.DeliverDue(new DateTime(2027, 1, 7));
+            service.Flush();
         });
         Assert.Equal(Reminders.ReplaceLineEndings(), text);
         File.WriteAllText(Path.Combine(dir, "old.json"), Reminders);

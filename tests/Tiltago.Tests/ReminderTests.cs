@@ -13,7 +13,7 @@ public sealed class ReminderTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private FileNotifications Service() => new(Path.Combine(dir, "reminders.json"), log, n => { shown.Add(n); return true; });
+    private FileNotifications Service(bool background = false) => new(Path.Combine(dir, "reminders.json"), log, n => { shown.Add(n); return true; }, background);
 
     private void StartHome(FileNotifications service, DateTime now, params (string, object)[] prefs)
     {
@@ -40,12 +40,21 @@ public sealed class ReminderTests : IDisposable
         Assert.Equal(NotificationManager.ChannelId, entry.ChannelId);
     }
 
-    [Fact]
-    public void TwoRunsADayApartLeaveOneReminderFromTheSecondAndItSurvivesARestart()
+    // The window's reminders are written on a thread of their own: what a run leaves once they are written is the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoRunsADayApartLeaveOneReminderFromTheSecondAndItSurvivesARestart(bool background)
     {
         var now = new DateTime(2026, 12, 23, 9, 0, 0);
-        StartHome(Service(), now);
-        StartHome(Service(), now.AddDays(1));
+        foreach (var day in new[] { now, now.AddDays(1) })
+        {
+            var service = Service(background);
+            StartHome(service, day);
+            // A second Home start in the same run schedules the same reminder anew.
+            StartHome(service, day);
+            service.Flush();
+        }
         var entry = Assert.Single(Service().Scheduled);
         Assert.Equal(now.AddDays(15), entry.Notification.FireTime);
     }

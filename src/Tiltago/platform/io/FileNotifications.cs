@@ -13,15 +13,22 @@ public sealed partial class FileNotifications : INotificationService
     private readonly string path;
     private readonly ILog log;
     private readonly Func<ScheduledNotification, bool> show;
+    private readonly LatestWriter<State>? writer;
     private State state = new();
 
-    public FileNotifications(string path, ILog log, Func<ScheduledNotification, bool> show)
+    /// <param name="background">Write on a thread of its own, the latest state only; <see cref="Flush"/> waits for it.</param>
+    public FileNotifications(string path, ILog log, Func<ScheduledNotification, bool> show, bool background = false)
     {
         this.path = path;
         this.log = log;
         this.show = show;
+        if (background)
+            writer = new LatestWriter<State>(Write, "reminders");
         Load();
     }
+
+    /// <summary>Returns once every change made so far is on disk (or has failed to get there).</summary>
+    public void Flush() => writer?.Wait();
 
     public IReadOnlyList<Entry> Scheduled => state.Scheduled;
     public IReadOnlyList<NotificationChannel> Channels => state.Channels;
@@ -35,6 +42,9 @@ public sealed partial class FileNotifications : INotificationService
         public List<NotificationChannel> Channels { get; set; } = new();
         public List<Entry> Scheduled { get; set; } = new();
         public List<int> Displayed { get; set; } = new();
+
+        // The entries are records, so copies of the lists are a state no later change reaches.
+        public State Copy() => new() { NextId = NextId, Channels = [.. Channels], Scheduled = [.. Scheduled], Displayed = [.. Displayed] };
     }
 
     // Generated at build time, so reading the reminders at start-up costs no reflection.
@@ -147,6 +157,14 @@ public sealed partial class FileNotifications : INotificationService
     }
 
     private void Save()
+    {
+        if (writer != null)
+            writer.Post(state.Copy());
+        else
+            Write(state);
+    }
+
+    private void Write(State state)
     {
         try
         {
