@@ -89,6 +89,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             }
             if (!shown)
             {
+                probe?.FirstShown(engine.Current?.Id, drewThisFrame, sprites.Missing);
                 game.Audio.Open();
                 game.Gamepads.Open();
             }

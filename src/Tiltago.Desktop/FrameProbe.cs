@@ -36,14 +36,9 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
         if (first)
         {
             first = false;
-            Report($"startup_ms={SinceProcessStart()} first_screen={screen} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}{StartupMarks.Report()}");
             since.Restart();
         }
-        if (!whole && drew && missing == 0)
-        {
-            whole = true;
-            Report($"whole_ms={SinceProcessStart()}");
-        }
+        Whole(drew, missing);
         if (!measuring)
         {
             // A window kept for one screen starts counting once that screen shows.
@@ -101,6 +96,25 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
     }
 
     private static TimeSpan Cpu() => Process.GetCurrentProcess().TotalProcessorTime;
+
+    /// <summary>
+    /// The first frame is on the window: start-up ends here, before the sound device and the gamepads
+    /// are opened behind it, at the point where the floor's own first frame returns from raylib.
+    /// </summary>
+    public void FirstShown(string? screen, bool drew, int missing)
+    {
+        Report($"startup_ms={SinceProcessStart()} first_screen={screen} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}{StartupMarks.Report()}");
+        Whole(drew, missing);
+    }
+
+    private void Whole(bool drew, int missing)
+    {
+        if (!whole && drew && missing == 0)
+        {
+            whole = true;
+            Report($"whole_ms={SinceProcessStart()}");
+        }
+    }
 
     private static string SinceProcessStart() =>
         (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);
