@@ -2,7 +2,8 @@ namespace Tiltago.Platform;
 
 /// <summary>
 /// Writes on a thread of its own, keeping only the latest of what waits: a file changed four times in
-/// one frame is written once, and the frame never waits for the disk. Started on the first post.
+/// one frame is written once, and the frame never waits for the disk. Started on the first post. The
+/// write handles its own failures: one that escapes would end the thread, and the game with it.
 /// </summary>
 public sealed class LatestWriter<T>(Action<T> write, string name) where T : class
 {

@@ -65,11 +65,7 @@ public sealed class FilePreferences : MemoryPreferences
     private const int FormatVersion = 1;
     private readonly string path;
     private readonly ILog log;
-    private readonly bool background;
-    private readonly object gate = new();
-    private KeyValuePair<string, PrefValue>[]? pending;
-    private bool writing;
-    private Thread? writer;
+    private readonly LatestWriter<KeyValuePair<string, PrefValue>[]>? writer;
     private volatile bool lastWriteFailed;
     private bool warnedWrite;
 
@@ -78,7 +74,8 @@ public sealed class FilePreferences : MemoryPreferences
     {
         this.path = path;
         this.log = log;
-        this.background = background;
+        if (background)
+            writer = new LatestWriter<KeyValuePair<string, PrefValue>[]>(WriteSnapshot, "prefs");
         Load();
     }
 
@@ -179,21 +176,10 @@ public sealed class FilePreferences : MemoryPreferences
             return;
         dirty = false;
         var snapshot = values.ToArray();
-        if (!background)
-        {
+        if (writer != null)
+            writer.Post(snapshot);
+        else
             WriteSnapshot(snapshot);
-            return;
-        }
-        lock (gate)
-        {
-            pending = snapshot;
-            Monitor.PulseAll(gate);
-            if (writer == null)
-            {
-                writer = new Thread(WriteLoop) { IsBackground = true, Name = "prefs" };
-                writer.Start();
-            }
-        }
     }
 
     /// <summary>Writes what is pending and waits until it is on disk (or has failed).</summary>
@@ -202,39 +188,7 @@ public sealed class FilePreferences : MemoryPreferences
         if (lastWriteFailed)
             dirty = true;
         Flush();
-        if (!background)
-            return;
-        lock (gate)
-            while (pending != null || writing)
-                Monitor.Wait(gate);
-    }
-
-    private void WriteLoop()
-    {
-        while (true)
-        {
-            KeyValuePair<string, PrefValue>[] snapshot;
-            lock (gate)
-            {
-                while (pending == null)
-                    Monitor.Wait(gate);
-                snapshot = pending;
-                pending = null;
-                writing = true;
-            }
-            try
-            {
-                WriteSnapshot(snapshot);
-            }
-            finally
-            {
-                lock (gate)
-                {
-                    writing = false;
-                    Monitor.PulseAll(gate);
-                }
-            }
-        }
+        writer?.Wait();
     }
 
     private void WriteSnapshot(KeyValuePair<string, PrefValue>[] snapshot)
@@ -253,7 +207,7 @@ public sealed class FilePreferences : MemoryPreferences
         {
             // The game goes on with what it holds; the next change tries the disk again.
             lastWriteFailed = true;
-            if (!background)
+            if (writer == null)
                 dirty = true;
             if (!warnedWrite)
                 log.Warning($"Preferences cannot be saved to {path} ({e.Message}); changes are kept in memory only");
