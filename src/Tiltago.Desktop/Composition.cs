@@ -55,7 +55,7 @@ internal sealed class Composition : IDisposable
         string assets = Path.Combine(baseDir, "assets");
         var words = new PackagedTexts(Path.Combine(assets, "words"));
         var glyphs = Fonts.Prepare(Path.Combine(baseDir, "fonts"), Characters.All);
-        // The files are read and the sounds made side by side; each first use of a reader costs a few tens of milliseconds.
+        // The files are read side by side; each first use of a reader costs a few tens of milliseconds.
         var loadingConfig = Task.Run(() => GameConfig.Load(Path.Combine(assets, "config.json"), log));
         var clock = new SystemLocalClock();
         Clock = clock;
@@ -65,7 +65,6 @@ internal sealed class Composition : IDisposable
             r.DeliverDue(clock.Now);
             return r;
         });
-        var startingAudio = Task.Run(() => new SynthAudio(log));
         var prefs = new FilePreferences(Path.Combine(dataDir, "prefs.json"), log, background: true);
         Sprites = new Sprites(assets, Path.Combine(baseDir, "pictures"), Path.Combine(dataDir, "cache", "pictures"), log);
         if ((options.StartScreen ?? ScreenIds.Home) == ScreenIds.Home)
@@ -87,7 +86,7 @@ internal sealed class Composition : IDisposable
         if (options.VideoId != null)
             config = config with { VideoId = options.VideoId };
         Reminders = loadingReminders.GetAwaiter().GetResult();
-        audio = startingAudio.GetAwaiter().GetResult();
+        audio = new SynthAudio(log);
         Services = new Services
         {
             Prefs = prefs,

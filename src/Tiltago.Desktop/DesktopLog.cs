@@ -8,29 +8,35 @@ public sealed class DesktopLog : ILog, IDisposable
 {
     private readonly BlockingCollection<string> lines = new(4096);
     private readonly Thread writer;
-    private readonly StreamWriter? file;
+    private readonly string? path;
+    private StreamWriter? file;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     public DesktopLog(string? path)
     {
-        if (path != null)
-        {
-            try
-            {
-                // A log appended through a link planted in the data folder would write wherever it points.
-                if (new FileInfo(path).LinkTarget != null)
-                    throw new IOException("it is a link");
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"[warning] log file {path} cannot be written: {e.Message}");
-            }
-        }
+        this.path = path;
         // A log sent in with a problem says first which build wrote it.
         Write(LogLevel.Info, $"Tiltago {AppVersion.Number} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         writer = new Thread(Drain) { IsBackground = true, Name = "log" };
         writer.Start();
+    }
+
+    /// <summary>Opens the file on the writer's thread: the window opens meanwhile, as nothing waits for a log line.</summary>
+    private void Open()
+    {
+        if (path == null)
+            return;
+        try
+        {
+            // A log appended through a link planted in the data folder would write wherever it points.
+            if (new FileInfo(path).LinkTarget != null)
+                throw new IOException("it is a link");
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] log file {path} cannot be written: {e.Message}");
+        }
     }
 
     public void Write(LogLevel level, string message)
@@ -54,6 +60,7 @@ public sealed class DesktopLog : ILog, IDisposable
 
     private void Drain()
     {
+        Open();
         foreach (var line in lines.GetConsumingEnumerable())
         {
             Console.WriteLine(line);

@@ -16,28 +16,23 @@ public sealed class Host(Options options)
 
     public int Run()
     {
-        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
-        string? logFile = null;
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            logFile = Path.Combine(dataDir, "tiltago.log");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[warning] data folder {dataDir} cannot be made: {e.Message}; nothing will be kept");
-        }
-        using var folderLock = DataFolderLock.Take(dataDir);
+        string? given = options.DataDir is { } d ? Path.GetFullPath(d) : null;
+        // The window takes a fifth of a second to open, most of it in the graphics driver: it opens hidden
+        // at once, while a worker takes the data folder, reads the window's memory and builds the game.
+        // A thread of its own: starting the pool for it would cost the window a few milliseconds.
+        var preparing = Task.Factory.StartNew(() => Prepare(given), TaskCreationOptions.LongRunning);
+        bool opened = WindowShape.OpenHidden();
+        var (dataDir, folderLock, log, memory, building) = preparing.GetAwaiter().GetResult();
+        using var held = folderLock;
         if (folderLock.HeldElsewhere)
         {
             // Two copies on one folder would each write their own preferences over the other's.
-            AlreadyRunning.Tell(dataDir);
+            AlreadyRunning.Tell(dataDir, opened);
             return 3;
         }
-        var log = new DesktopLog(logFile);
         try
         {
-            return Play(dataDir, log);
+            return Play(dataDir, log, memory, building!, opened);
         }
         catch (Exception e)
         {
@@ -52,18 +47,40 @@ public sealed class Host(Options options)
         }
     }
 
-    private int Play(string dataDir, DesktopLog log)
+    /// <summary>
+    /// What the window waits for before it shows: the data folder taken, the log opened and the window's
+    /// memory read; then the game is built, unless another copy holds the folder.
+    /// </summary>
+    private (string DataDir, DataFolderLock Lock, DesktopLog Log, WindowMemory Memory, Task<Composition>? Building) Prepare(string? given)
     {
-        string windowFile = Path.Combine(dataDir, "window.json");
-        var memory = WindowMemory.Load(windowFile);
-        // Opening the window takes a fifth of a second on the window thread; the game is built beside it.
+        string dataDir = given ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
+        string? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = Path.Combine(dataDir, "tiltago.log");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] data folder {dataDir} cannot be made: {e.Message}; nothing will be kept");
+        }
+        var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+            return (dataDir, folderLock, null!, null!, null);
+        var log = new DesktopLog(logFile);
+        var memory = WindowMemory.Load(Path.Combine(dataDir, "window.json"));
         var building = Task.Run(() =>
         {
             var built = new Composition(options, dataDir, log, wall);
             StartupMarks.Mark("build_end");
             return built;
         });
-        if (!WindowShape.Open(memory))
+        return (dataDir, folderLock, log, memory, building);
+    }
+
+    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened)
+    {
+        if (!opened)
         {
             log.Error("The window could not be opened");
             return 1;
@@ -71,13 +88,13 @@ public sealed class Host(Options options)
         // Escape is the back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         var shortcutKeys = ShortcutKeys.Find();
-        WindowShape.PlaceFirst(memory);
+        WindowShape.ShowFirst(memory);
         game = building.GetAwaiter().GetResult();
         StartupMarks.Mark("game_built");
         using var built = game;
         game.Start(options.StartScreen ?? ScreenIds.Home);
         StartupMarks.Mark("screen_started");
-        var window = new WindowShape(windowFile, memory, game.Device);
+        var window = new WindowShape(Path.Combine(dataDir, "window.json"), memory, game.Device);
         game.Device.ApplyFrameRate(foreground: true);
         if (options.Fullscreen)
             window.ToggleFullscreen();

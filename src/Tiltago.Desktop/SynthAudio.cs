@@ -5,15 +5,15 @@ using Tiltago.Platform;
 namespace Tiltago.Desktop;
 
 /// <summary>
-/// The five game sounds, synthesised on a worker while the window opens and handed to the sound device
-/// on the window thread once the first frame is up; silent when the machine has no audio device.
+/// The five game sounds, synthesised on a worker while the sound device opens, which happens on the
+/// window thread once the first frame is up; silent when the machine has no audio device.
 /// </summary>
 public sealed unsafe class SynthAudio(ILog log) : IAudioBackend, IDisposable
 {
     private const int Rate = 44100;
     private readonly Dictionary<string, Sound> sounds = new();
 
-    private readonly (string Name, short[] Samples)[] clips =
+    private static (string Name, short[] Samples)[] Synthesise() =>
     [
         (Clips.Correct.Name, Chime([784, 1047], 0.09f, 0.22f)),
         (Clips.Pass.Name, Sweep(440, 220, 0.28f, square: true)),
@@ -33,6 +33,8 @@ public sealed unsafe class SynthAudio(ILog log) : IAudioBackend, IDisposable
         if (opened)
             return;
         opened = true;
+        // Made beside the device rather than while the window opens, where every worker slows the window.
+        var synthesising = Task.Run(Synthesise);
         bool quiet = QuietAlsa();
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
@@ -42,7 +44,7 @@ public sealed unsafe class SynthAudio(ILog log) : IAudioBackend, IDisposable
             log.Warning("No audio device: the game runs without sound" + (quiet && said > 0 ? $" (the sound library reported {said} errors)" : ""));
             return;
         }
-        foreach (var (name, samples) in clips)
+        foreach (var (name, samples) in synthesising.GetAwaiter().GetResult())
             sounds[name] = Make(samples);
     }
 

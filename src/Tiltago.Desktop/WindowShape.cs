@@ -17,68 +17,42 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
     /// <summary>Whether the window has the focus and shows: someone is playing in it.</summary>
     public bool Foreground { get; private set; } = true;
 
-    /// <summary>Opens the window upright at the remembered size, shrunk to the screen; false when no window could be opened.</summary>
-    public static bool Open(WindowMemory memory)
+    /// <summary>
+    /// Opens the window hidden, upright at the first start's size shrunk to the screen; false when no
+    /// window could be opened. <see cref="ShowFirst"/> gives it its remembered size and place and shows it.
+    /// </summary>
+    // The X screen's size, asked before the window opened: a remembered size is a file's word, not the desktop's.
+    private static (int W, int H)? screen;
+
+    public static bool OpenHidden()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the corners and pictures carry their own smooth edges, and a multisampled
         // window costs the software renderer twice the work of drawing on every frame. Raylib would stop
         // the whole loop while the window is minimised, reminders and a polite kill included; the loop
         // runs on and only stops drawing.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        var (w, h) = WindowSizes.First(memory.ShortSide, memory.LongSide, Display.ScreenSize());
-        InitWindowAway(w, h);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        screen = Display.ScreenSize();
+        var first = new WindowMemory();
+        var (w, h) = WindowSizes.First(first.ShortSide, first.LongSide, screen);
+        // Raylib's own F12 and Ctrl+F12 captures, written into the folder the game was started from, live
+        // in EndDrawing, which the game never calls; its own screenshot goes to the data folder.
+        StartupMarks.Mark("window_call");
+        Raylib.InitWindow(w, h, "Tiltago");
+        StartupMarks.Mark("window_open");
         if (!Raylib.IsWindowReady())
             return false;
         Display.Release();
         return true;
     }
 
-    /// <summary>
-    /// Raylib writes a picture of its own on every F12 press (and a GIF on Ctrl+F12) into the folder the
-    /// game was started from, which is the player's home when started from a menu. It reads that folder
-    /// once, as the window opens, so the window opens from an empty folder that is removed right after:
-    /// its copy then cannot be written, and the game's own screenshot in the data folder is the only one.
-    /// Every path the game uses is absolute by then.
-    /// </summary>
-    private static void InitWindowAway(int w, int h)
-    {
-        string? started = null, away = null;
-        try
-        {
-            started = Directory.GetCurrentDirectory();
-            away = Directory.CreateTempSubdirectory("tiltago-").FullName;
-            Directory.SetCurrentDirectory(away);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            away = null;
-        }
-        try
-        {
-            StartupMarks.Mark("window_call");
-            Raylib.InitWindow(w, h, "Tiltago");
-            StartupMarks.Mark("window_open");
-        }
-        finally
-        {
-            if (away != null)
-            {
-                try
-                {
-                    Directory.SetCurrentDirectory(started!);
-                    Directory.Delete(away);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
-    }
-
-    /// <summary>Puts the window that just opened where it stood upright last, wholly on a monitor.</summary>
-    public static void PlaceFirst(WindowMemory memory)
+    /// <summary>Puts the window that just opened where it stood upright last, wholly on a monitor, and shows it.</summary>
+    public static void ShowFirst(WindowMemory memory)
     {
         Raylib.SetWindowMinSize(WindowSizes.Least, WindowSizes.Least);
-        Place(memory.ShortSide, memory.LongSide, memory.Corner(portrait: true));
+        var (w, h) = WindowSizes.First(memory.ShortSide, memory.LongSide, screen);
+        Place(w, h, memory.Corner(portrait: true));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public void Poll()

@@ -5,19 +5,27 @@ namespace Tiltago.Platform;
 /// <summary>GET requests through one shared HttpClient, with the body read up to a size cap.</summary>
 public sealed class HttpClientHttp : IHttp, IDisposable
 {
-    private readonly HttpClient client;
+    // Making the client loads the whole web stack, some 20 ms, and most starts never ask the web for
+    // anything; so it is made by the first request, on a worker, never on the caller's frame.
+    private readonly Lazy<HttpClient> client;
 
     public HttpClientHttp(HttpMessageHandler? handler = null)
     {
-        client = handler == null ? new HttpClient() : new HttpClient(handler);
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("Tiltago/1.0");
+        client = new Lazy<HttpClient>(() =>
+        {
+            var made = handler == null ? new HttpClient() : new HttpClient(handler);
+            made.DefaultRequestHeaders.UserAgent.ParseAdd("Tiltago/1.0");
+            return made;
+        });
     }
 
-    public async Task<HttpResult> Get(string url, long maxBytes)
+    public Task<HttpResult> Get(string url, long maxBytes) => Task.Run(() => Fetch(url, maxBytes));
+
+    private async Task<HttpResult> Fetch(string url, long maxBytes)
     {
         try
         {
-            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await client.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return new HttpResult(HttpOutcome.ProtocolError, [], $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > maxBytes)
@@ -40,5 +48,9 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+            client.Value.Dispose();
+    }
 }
