@@ -140,6 +140,28 @@ public sealed class FaultTests : IDisposable
         return (listener, $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}");
     }
 
+    /// <summary>A handler that does its work before its first await, as the system's proxy and connection setup can.</summary>
+    private sealed class StallingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Thread.Sleep(600);
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent("{}"u8.ToArray()) });
+        }
+    }
+
+    [Fact]
+    public async Task AWebRequestNeverRunsOnTheFrameThatAsksForIt()
+    {
+        using var http = new HttpClientHttp(new StallingHandler());
+        var watch = Stopwatch.StartNew();
+        var request = http.Get("http://127.0.0.1:9/promo.json", 1 << 20);
+        Assert.True(watch.ElapsedMilliseconds < 300, $"asking took {watch.ElapsedMilliseconds} ms of the caller's frame");
+        var result = await request;
+        Assert.Equal(HttpOutcome.Success, result.Outcome);
+        Assert.Equal("{}", result.Text);
+    }
+
     public static TheoryData<string> BadServers => new() { "hang", "reset", "garbage" };
 
     [Theory]
