@@ -10,7 +10,7 @@ usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR
 
 CPU is read from /proc/PID/stat (user + system time of every thread, the software renderer's among
 them) over the same seconds in which the probe counts frames."""
-import os, re, shutil, statistics, subprocess, sys, tempfile, time
+import ctypes, os, re, shutil, statistics, subprocess, sys, tempfile, time
 
 args = [a for a in sys.argv[1:]]
 def option(name):
@@ -27,6 +27,15 @@ RUNS = int(args[2]) if len(args) > 2 else 5
 SETTLE, WINDOW = 3.0, 5.0
 TICK = os.sysconf("SC_CLK_TCK")
 work = tempfile.mkdtemp(prefix="tiltago-compare-")
+# An X server whose last client leaves resets itself, and a window opened during the reset waits for
+# it, a few tens of milliseconds at random; holding a connection for the whole run lets every start
+# meet the same server, as on a desktop.
+try:
+    x11 = ctypes.CDLL("libX11.so.6")
+    x11.XOpenDisplay.restype = ctypes.c_void_p
+    held_display = x11.XOpenDisplay(None)
+except OSError:
+    held_display = None
 PREFS = '{"version":1,"values":{"lang":{"t":"s","v":"en"}}}'
 
 
