@@ -17,13 +17,13 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
     /// <summary>Whether the window has the focus and shows: someone is playing in it.</summary>
     public bool Foreground { get; private set; } = true;
 
+    // The X screen's size, asked before the window opened: a remembered size is a file's word, not the desktop's.
+    private static (int W, int H)? screen;
+
     /// <summary>
     /// Opens the window hidden, upright at the first start's size shrunk to the screen; false when no
     /// window could be opened. <see cref="ShowFirst"/> gives it its remembered size and place and shows it.
     /// </summary>
-    // The X screen's size, asked before the window opened: a remembered size is a file's word, not the desktop's.
-    private static (int W, int H)? screen;
-
     public static bool OpenHidden()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
