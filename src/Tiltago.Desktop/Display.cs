@@ -35,7 +35,7 @@ internal static partial class Display
             return null;
         try
         {
-            if (Connection() == IntPtr.Zero)
+            if (Open() == IntPtr.Zero)
                 return null;
             int s = XDefaultScreen(asked);
             return (XDisplayWidth(asked, s), XDisplayHeight(asked, s));
@@ -46,8 +46,25 @@ internal static partial class Display
         }
     }
 
-    /// <summary>The one connection both questions share, opened on first use.</summary>
-    private static IntPtr Connection() => asked != IntPtr.Zero ? asked : asked = XOpenDisplay(IntPtr.Zero);
+    /// <summary>
+    /// The one connection the questions before the window share, opened on first use; zero off X11 or
+    /// when no display opens. Main thread, until the window is open.
+    /// </summary>
+    public static IntPtr Connection()
+    {
+        if (!OperatingSystem.IsLinux())
+            return IntPtr.Zero;
+        try
+        {
+            return Open();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return IntPtr.Zero;
+        }
+    }
+
+    private static IntPtr Open() => asked != IntPtr.Zero ? asked : asked = XOpenDisplay(IntPtr.Zero);
 
     public static string? Problem()
     {
@@ -55,7 +72,7 @@ internal static partial class Display
             return null;
         try
         {
-            if (Connection() == IntPtr.Zero)
+            if (Open() == IntPtr.Zero)
             {
                 string? name = Environment.GetEnvironmentVariable("DISPLAY");
                 return string.IsNullOrEmpty(name)

@@ -21,6 +21,8 @@ public sealed class Host(Options options)
         // at once, while a worker takes the data folder, reads the window's memory and builds the game.
         // A thread of its own: starting the pool for it would cost the window a few milliseconds.
         var preparing = Task.Factory.StartNew(() => Prepare(given), TaskCreationOptions.LongRunning);
+        // Asked on the connection that checked for a display, which stays open until the window has its own.
+        var shortcutKeys = ShortcutKeys.Find(Display.Connection());
         bool opened = WindowShape.OpenHidden();
         var (dataDir, folderLock, log, memory, building) = preparing.GetAwaiter().GetResult();
         using var held = folderLock;
@@ -32,7 +34,7 @@ public sealed class Host(Options options)
         }
         try
         {
-            return Play(dataDir, log, memory, building!, opened);
+            return Play(dataDir, log, memory, building!, opened, shortcutKeys);
         }
         catch (Exception e)
         {
@@ -78,7 +80,7 @@ public sealed class Host(Options options)
         return (dataDir, folderLock, log, memory, building);
     }
 
-    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened)
+    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Tiltago.Platform.Key)[] shortcutKeys)
     {
         if (!opened)
         {
@@ -87,7 +89,6 @@ public sealed class Host(Options options)
         }
         // Escape is the back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var shortcutKeys = ShortcutKeys.Find();
         WindowShape.ShowFirst(memory);
         game = building.GetAwaiter().GetResult();
         StartupMarks.Mark("game_built");

@@ -12,25 +12,19 @@ namespace Tiltago.Desktop;
 internal static partial class ShortcutKeys
 {
     [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
 
     private static readonly (char Letter, Key Ours)[] Shortcuts = [('c', Key.C), ('v', Key.V), ('a', Key.A), ('z', Key.Z), ('y', Key.Y)];
 
-    /// <summary>The raylib key of each shortcut letter; where the keymap cannot say, the key of the US layout.</summary>
-    public static (KeyboardKey Raylib, Key Ours)[] Find()
+    /// <summary>
+    /// The raylib key of each shortcut letter, asked of an open X connection; where the keymap cannot say
+    /// (no connection, off X11), the key of the US layout.
+    /// </summary>
+    public static (KeyboardKey Raylib, Key Ours)[] Find(IntPtr display)
     {
         var keys = new (KeyboardKey, Key)[Shortcuts.Length];
-        IntPtr display = IntPtr.Zero;
         try
         {
-            if (OperatingSystem.IsLinux())
-                display = XOpenDisplay(IntPtr.Zero);
             for (int i = 0; i < Shortcuts.Length; i++)
             {
                 var (letter, ours) = Shortcuts[i];
@@ -43,11 +37,6 @@ internal static partial class ShortcutKeys
         {
             for (int i = 0; i < Shortcuts.Length; i++)
                 keys[i] = (UsKey(Shortcuts[i].Letter), Shortcuts[i].Ours);
-        }
-        finally
-        {
-            if (display != IntPtr.Zero)
-                XCloseDisplay(display);
         }
         return keys;
     }
