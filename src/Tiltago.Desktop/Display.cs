@@ -31,19 +31,11 @@ internal static partial class Display
     /// </summary>
     public static (int W, int H)? ScreenSize()
     {
-        if (!OperatingSystem.IsLinux())
+        var display = Connection();
+        if (display == IntPtr.Zero)
             return null;
-        try
-        {
-            if (Open() == IntPtr.Zero)
-                return null;
-            int s = XDefaultScreen(asked);
-            return (XDisplayWidth(asked, s), XDisplayHeight(asked, s));
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        int s = XDefaultScreen(display);
+        return (XDisplayWidth(display, s), XDisplayHeight(display, s));
     }
 
     /// <summary>

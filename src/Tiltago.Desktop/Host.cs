@@ -80,7 +80,7 @@ public sealed class Host(Options options)
         return (dataDir, folderLock, log, memory, building);
     }
 
-    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Tiltago.Platform.Key)[] shortcutKeys)
+    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Key)[] shortcutKeys)
     {
         if (!opened)
         {
