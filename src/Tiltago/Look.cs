@@ -25,7 +25,7 @@ public static class Look
     /// <summary>The engine's widget parts in the game's colours: a sun ring on a night shadow, a sky caret, night messages.</summary>
     public static readonly Palette Palette = new()
     {
-        FocusRing = Sun, FocusShadow = NightDeep, FieldFocus = Sky, Caret = Sky, ScrollBar = Rgba.White.WithAlpha(0.45f),
+        FocusRing = Sun, FocusShadow = NightDeep, FieldFocus = Sky, Caret = Sky, Selection = Sky.WithAlpha(0.35f), ScrollBar = Rgba.White.WithAlpha(0.45f),
         MessageFill = NightDeep.WithAlpha(0.94f), MessageEdge = Sun, MessageText = Rgba.White,
     };
 

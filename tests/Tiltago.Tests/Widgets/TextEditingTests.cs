@@ -56,6 +56,16 @@ public sealed class TextEditingTests
     [InlineData("abcd|\nab\nabcdef", "Down Left Down", "abcd\nab\na|bcdef")]
     [InlineData("abcd|\nab\nabcdef", "Up", "abcd|\nab\nabcdef")]
     [InlineData("ab|", "Down", "ab|")]
+    // Ctrl+A: what comes next replaces the whole text, in one undo step with the word typed over it
+    [InlineData("ab|cd", "^A 'x'", "x|")]
+    [InlineData("ab|cd", "^A 'xy' ^Z", "ab|cd")]
+    [InlineData("abcdefgh\nij|", "^A Backspace", "|")]
+    [InlineData("ab|cd", "^A Delete ^Z", "ab|cd")]
+    [InlineData("ab|cd", "^A Enter", "\n|")]
+    [InlineData("ab|cd", "^A Left 'x'", "x|abcd")]
+    [InlineData("ab|cd", "^A Right Backspace", "abc|")]
+    [InlineData("abcdefgh|", "^A Up 'x'", "abcx|defgh")]
+    [InlineData("|", "^A 'x'", "x|")]
     public void EditingKeysChangeTheTextAroundTheCaret(string before, string keys, string after)
     {
         var f = Field(before);
@@ -103,6 +113,8 @@ public sealed class TextEditingTests
     [InlineData("ab|cd", "^V ^Z", "ab|cd", 1)]
     [InlineData("abcdef|", "Backspace 'q' 'r'", "abcdeq|", 1)]
     [InlineData("abcdef|", "Enter", "abcdef|", 1)]
+    [InlineData("abcdef|", "^A ^V", "xyzzy|", 0)]
+    [InlineData("abcdef|", "^A 'q'", "q|", 0)]
     public void AFullFieldKeepsWhatFitsAndSaysSo(string before, string keys, string after, int overflows)
     {
         var f = Field(before, maxLength: 6);

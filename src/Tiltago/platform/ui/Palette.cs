@@ -14,6 +14,8 @@ public sealed record Palette
     /// <summary>The outline of the text field that takes the keys.</summary>
     public Rgba FieldFocus { get; init; } = Rgba.Black;
     public Rgba Caret { get; init; } = Rgba.Black;
+    /// <summary>Behind selected text, light enough that the text stays readable on it.</summary>
+    public Rgba Selection { get; init; } = Rgba.Black.WithAlpha(0.2f);
     /// <summary>The scroll bar of a view that sets none of its own.</summary>
     public Rgba ScrollBar { get; init; } = Rgba.White.WithAlpha(0.45f);
     public Rgba MessageFill { get; init; } = Rgba.Black.WithAlpha(0.9f);

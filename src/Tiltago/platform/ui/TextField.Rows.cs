@@ -275,10 +275,16 @@ public partial class TextField
             if (y > world.Bottom)
                 break;
             var row = rows[k];
+            if (AllSelected)
+            {
+                // An empty line of the selection still shows a sliver, so the player sees it goes too.
+                float w = Math.Max(Measure(row.Start, row.Ink - row.Start), TextSize * 0.3f);
+                r.FillRect(new RectF(world.X + Padding, y, Math.Min(w, WrapWidth), lh), Palette.Selection);
+            }
             if (row.Ink > row.Start)
                 r.DrawText(text, row.Start, row.Ink - row.Start, new Vector2(world.X + Padding, y), TextSize, TextColor, FontStyle.Regular);
         }
-        if (HasFocus && ((long)((now - lastEdit) * 2)) % 2 == 0)
+        if (HasFocus && !AllSelected && ((long)((now - lastEdit) * 2)) % 2 == 0)
         {
             int k = CaretRow;
             float y = top + k * lh;

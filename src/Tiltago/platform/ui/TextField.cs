@@ -6,7 +6,8 @@ namespace Tiltago.Platform;
 /// A multi-line text editor: Enter inserts a line feed, the usual editing keys, undo and redo, a blinking
 /// caret, clipboard paste and copy, and vertical scrolling. Long lines wrap at the field's width, but only a
 /// line feed ends a line, so each line stays one card. The caret steps over whole text elements: an emoji
-/// or a letter with its accent is one character.
+/// or a letter with its accent is one character. Ctrl+A selects the whole text, which what is typed,
+/// pasted or erased next then replaces, the way a player clears a list to write a new one.
 /// </summary>
 public partial class TextField : Panel
 {
@@ -21,6 +22,7 @@ public partial class TextField : Panel
     private Rgba textColor = Rgba.Black;
     private float padding = 18;
     private bool caretShown;
+    private bool allSelected;
     private string drawnText = "";
     // Up and Down keep the column they started from across shorter rows.
     private float goalX = float.NaN;
@@ -58,6 +60,13 @@ public partial class TextField : Panel
     {
         get => hasFocus;
         set => Set(ref hasFocus, value);
+    }
+
+    /// <summary>Whether the whole text is selected (Ctrl+A); any move of the caret or edit ends it.</summary>
+    public bool AllSelected
+    {
+        get => allSelected;
+        private set => Set(ref allSelected, value);
     }
 
     /// <summary>Measures the text for wrapping, the caret and clicks; the layout hands it the renderer's metrics.</summary>
@@ -132,6 +141,12 @@ public partial class TextField : Panel
         switch (key)
         {
             case Key.Enter: Insert("\n", EditKind.Typing); break;
+            case Key.Backspace or Key.Delete when AllSelected:
+                Clear();
+                break;
+            // A selection collapses to the end the arrow points to, as in any editor.
+            case Key.Left when AllSelected: MoveTo(0); break;
+            case Key.Right when AllSelected: MoveTo(text.Length); break;
             case Key.Backspace:
                 if (Caret > 0)
                 {
@@ -156,6 +171,13 @@ public partial class TextField : Panel
             case Key.C when ctrl:
                 clipboard?.SetText(Text);
                 break;
+            case Key.A when ctrl:
+                if (text.Length > 0)
+                {
+                    history.Seal();
+                    AllSelected = true;
+                }
+                break;
             case Key.Z when ctrl:
                 if (shift)
                     Redo();
@@ -171,14 +193,17 @@ public partial class TextField : Panel
 
     private void Insert(string s, EditKind kind)
     {
-        if (s.Length > MaxLength - text.Length)
+        // What replaces a selection has the whole field's room; a word typed over it is one undo step with it.
+        int at = AllSelected ? 0 : Caret, replaced = AllSelected ? text.Length : 0;
+        int room = MaxLength - (text.Length - replaced);
+        if (s.Length > room)
         {
-            s = s[..TextElements.Fit(s, MaxLength - text.Length)];
+            s = s[..TextElements.Fit(s, room)];
             Overflowed?.Invoke();
             if (s.Length == 0)
                 return;
         }
-        Replace(Caret, 0, s, kind, Caret + s.Length);
+        Replace(at, replaced, s, kind, at + s.Length);
     }
 
     /// <summary>Empties the field as one step that Ctrl+Z brings back.</summary>
@@ -229,6 +254,7 @@ public partial class TextField : Panel
 
     private void SetCaret(int index, bool atRowEnd = false)
     {
+        AllSelected = false;
         Caret = Math.Clamp(index, 0, text.Length);
         caretAtRowEnd = atRowEnd;
         revealCaret = true;
