@@ -26,6 +26,13 @@ public sealed class AdScheduleTests
         Assert.Equal(new AdTurn(false, backShow, false, None), AdSchedule.OnBack(played));
     }
 
+    [Theory]
+    [InlineData(2026, 12, 23, "2026/12/23")]
+    [InlineData(2027, 1, 5, "2027/01/05")]
+    [InlineData(987, 3, 9, "0987/03/09")]
+    public void TheDayIsKeptAsYearMonthDayWithEveryPlaceFilled(int year, int month, int day, string kept) =>
+        Assert.Equal(kept, new ManualLocalClock { Now = new DateTime(year, month, day, 23, 59, 59) }.DateText());
+
     private static Rig GameAfter(int storedCount)
     {
         var rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима"), ("time", 2f), ("playedGames", storedCount), ("Пантомима", 0)));
