@@ -52,6 +52,11 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             queued.Add((KeyboardKey)k);
         ReadTilt(dt, pad);
+        // The screens show the buttons of what was pressed last: a pad's, or the keyboard's and the mouse's.
+        if (pad.Used)
+            input.GamepadInUse = true;
+        else if (queued.Count > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right))
+            input.GamepadInUse = false;
         var ads = game.Ads;
         if (ads.Handle(Raylib.IsMouseButtonPressed(MouseButton.Left), mouse, new Vector2(rw, rh), backPressed) || ads.CoversGame)
         {

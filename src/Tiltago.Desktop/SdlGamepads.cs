@@ -13,6 +13,10 @@ internal struct PadButtons
     /// <summary>The left stick's lean, −1 up (back) to +1 down (forward): the pad leaning furthest.</summary>
     public float Stick;
     public bool EnterPressed, UpPressed, DownPressed, LeftPressed, RightPressed, BackKeyPressed;
+
+    /// <summary>Whether anything on a pad is held, pressed or leant this frame.</summary>
+    public readonly bool Used => Forward || Back || BackKey || EnterPressed || UpPressed || DownPressed || LeftPressed || RightPressed
+        || Math.Abs(Stick) > 0.5f;
 }
 
 /// <summary>

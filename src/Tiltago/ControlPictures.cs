@@ -40,6 +40,15 @@ public static class ControlPictures
         return key;
     }
 
+    /// <summary>A key cap showing a picture in its own colours: the d-pad with the arm that does the action lit.</summary>
+    public static Node PictureKey(string name, RectF rect, Sprite picture)
+    {
+        var key = Cap(name, rect);
+        float side = (rect.H - 5) * 0.8f;
+        key.Add(new ImageNode("Legend", new RectF((rect.W - side) / 2, (rect.H - 5 - side) / 2, side, side), picture) { Color = Rgba.White });
+        return key;
+    }
+
     /// <summary>A round gamepad face button in the colour its letter has on the pad.</summary>
     public static Node PadButton(string name, RectF rect, string letter, Rgba colour)
     {
@@ -54,33 +63,52 @@ public static class ControlPictures
 
     /// <summary>
     /// The two verdicts side by side, each a pill in the colour the card turns: guessed with Down and S on
-    /// the left, pass with Up and W on the right, where the touch halves are.
+    /// the left, pass with Up and W on the right, where the touch halves are. Each pill also holds the
+    /// gamepad's buttons for it (A or the d-pad down, Y or the d-pad up), shown in place of the keys
+    /// while a gamepad is what the players use.
     /// </summary>
     public static VerdictPills Verdicts(Node parent, RectF rect, ISpriteSource sprites)
     {
         const float gap = 20;
         float w = (rect.W - gap) / 2;
         var guessed = Pill(parent, "Guessed", new RectF(rect.X, rect.Y, w, rect.H), Game.GuessedColor,
-            sprites.Named("ui/arrow-down"), "S");
+            sprites.Named("ui/arrow-down"), "S", "A", PadA, sprites.Named("ui/dpad-down"));
         var pass = Pill(parent, "Pass", new RectF(rect.X + w + gap, rect.Y, w, rect.H), Game.PassedColor,
-            sprites.Named("ui/arrow-up"), "W");
-        return new VerdictPills(guessed.Pill, pass.Pill, guessed.Text, pass.Text);
+            sprites.Named("ui/arrow-up"), "W", "Y", PadY, sprites.Named("ui/dpad-up"));
+        return new VerdictPills(guessed.Pill, pass.Pill, guessed.Text, pass.Text, [guessed.Keys, pass.Keys], [guessed.Buttons, pass.Buttons]);
     }
 
-    private static (Panel Pill, Label Text) Pill(Node parent, string name, RectF rect, Rgba colour, Sprite arrow, string letter)
+    private static (Panel Pill, Label Text, Node Keys, Node Buttons) Pill(Node parent, string name, RectF rect, Rgba colour,
+        Sprite arrow, string letter, string button, Rgba buttonColour, Sprite dpad)
     {
         var pill = parent.Add(new Panel(name + "Pill", rect, colour, rect.H / 2));
         float pad = rect.H * 0.13f, side = rect.H - 2 * pad, x = rect.H * 0.25f;
-        pill.Add(Key("ArrowKey", new RectF(x, pad, side, side), arrow));
-        pill.Add(Key("LetterKey", new RectF(x + side + 6, pad, side, side), letter));
+        // The keys and the pad's buttons take the same two places, so the caption stands where it is with either.
+        var onKeys = pill.Add(new Node("Keys", new RectF(x, pad, 2 * side + 6, side)));
+        var onPad = pill.Add(new Node("PadButtons", new RectF(x, pad, 2 * side + 6, side)) { Active = false });
+        RectF Slot(int i) => new(i * (side + 6), 0, side, side);
+        onKeys.Add(Key("ArrowKey", Slot(0), arrow));
+        onKeys.Add(Key("LetterKey", Slot(1), letter));
+        onPad.Add(PadButton("PadButton", Slot(0), button, buttonColour));
+        onPad.Add(PictureKey("DpadKey", Slot(1), dpad));
         float textX = x + 2 * side + 18;
         var text = pill.Add(new Label(name + "Caption", new RectF(textX, 4, rect.W - textX - rect.H * 0.25f, rect.H - 8), "", rect.H * 0.4f, Look.Ink)
         {
             Style = FontStyle.Bold, Wrap = false, HAlign = Align.Start,
         });
-        return (pill, text);
+        return (pill, text, onKeys, onPad);
     }
 }
 
 /// <summary>The verdict pills and their captions, for the screen that shows them to fill and light.</summary>
-public sealed record VerdictPills(Panel Guessed, Panel Pass, Label GuessedText, Label PassText);
+public sealed record VerdictPills(Panel Guessed, Panel Pass, Label GuessedText, Label PassText, Node[] Keys, Node[] PadButtons)
+{
+    /// <summary>Shows the gamepad's buttons in place of the keys, or the keys again.</summary>
+    public void ShowPad(bool pad)
+    {
+        foreach (var n in Keys)
+            n.Active = !pad;
+        foreach (var n in PadButtons)
+            n.Active = pad;
+    }
+}

@@ -89,6 +89,25 @@ public sealed class MotionTiltTests
     }
 
     [Fact]
+    public void TheCountShowsThePadsButtonsWhileAPadIsWhatTheGuesserHolds()
+    {
+        using var round = new MotionRound();
+        var pills = round.Game.readyVerdicts;
+        bool PadShown() => pills.PadButtons.All(n => n.ActiveInHierarchy) && !pills.Keys.Any(n => n.ActiveInHierarchy);
+        bool KeysShown() => pills.Keys.All(n => n.ActiveInHierarchy) && !pills.PadButtons.Any(n => n.ActiveInHierarchy);
+        round.Play("gone:3");
+        Assert.True(KeysShown(), "keys, with nothing else in use");
+        round.Rig.Input.GamepadInUse = true;
+        round.Play("gone:0.1");
+        Assert.True(PadShown(), "a pad's button was the last pressed");
+        round.Rig.Input.GamepadInUse = false;
+        round.Play("gone:0.1");
+        Assert.True(KeysShown(), "a key was pressed since");
+        round.Play("faceup:0.2");
+        Assert.True(PadShown(), "a motion controller is in the guesser's hands");
+    }
+
+    [Fact]
     public void EachGameArmsAgainAndTheTimeUpEndsTheMotion()
     {
         using var round = new MotionRound();

@@ -32,7 +32,11 @@ public sealed partial class Game
             }
         }
         if (gettingReady)
+        {
             ShowMotionReadiness();
+            // A controller held up for the count is a gamepad in the guesser's hands, buttons and all.
+            readyVerdicts.ShowPad(input.GamepadInUse || services.Tilt.Readiness != MotionReadiness.None);
+        }
         if (input.BackDown)
             BackButton();
         backHeld = input.BackDown;

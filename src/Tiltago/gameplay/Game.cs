@@ -30,6 +30,7 @@ public sealed partial class Game : Behaviour
     public Label tvTimer = null!;
     public Label tvResult = null!;
     public Node[] readyControls = [];
+    public VerdictPills readyVerdicts = null!;
     public Label readyGuessedTV = null!;
     public Label readyPassTV = null!;
     public Label readyMotionTV = null!;

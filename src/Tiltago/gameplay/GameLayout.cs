@@ -29,6 +29,7 @@ public static class GameLayout
         game.readyMotionTV = game.card.Add(Look.Text("MotionLine", new RectF(60, 360, 980, 56), "", 34, Look.Violet, FontStyle.Bold));
         game.readyMotionTV.Wrap = false;
         game.readyControls = [verdicts.Guessed, verdicts.Pass, game.readyMotionTV];
+        game.readyVerdicts = verdicts;
         (game.readyGuessedTV, game.readyPassTV) = (verdicts.GuessedText, verdicts.PassText);
 
         // Touch halves: the left side marks the card guessed, the right side passes it.

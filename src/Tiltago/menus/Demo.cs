@@ -78,6 +78,7 @@ public sealed class Demo : Behaviour
         if (back && !backHeld)
             Skip();
         backHeld = back;
+        verdicts.ShowPad(input.GamepadInUse);
         if (IsPlaying)
             progress.Rect = progress.Rect with { W = progress.Parent!.Rect.W * (float)Math.Min(1, (Engine.Time - startedAt) / Length) };
     }
