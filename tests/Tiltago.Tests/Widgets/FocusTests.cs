@@ -136,9 +136,9 @@ public sealed class FocusTests
         Walk(screen, string.Join(' ', Enumerable.Repeat("Tab", 6)));
         // Row 5 ends at 650 in the list; the view shows 400 of it with 16 to spare.
         Assert.Equal(650 + 16 - 400, view.ScrollY);
-        // A fresh start: Shift+Tab picks the last row, which ends at 1310.
+        // A fresh start: Shift+Tab picks the last row, which ends at 1310; the list's end padding shows under it.
         Walk(screen, "+Tab");
-        Assert.Equal(1310 + 16 - 400, view.ScrollY);
+        Assert.Equal(1310 + view.PaddingBottom - 400, view.ScrollY);
         var first = list.Children[0].WorldRect;
         Assert.True(first.Y < view.WorldRect.Y);
     }

@@ -104,10 +104,12 @@ public sealed class ListLayoutTests
     }
 
     [Theory]
-    // Rows are 110 apart from 20 down; the view shows 0..400 of the list when not scrolled.
+    // Rows are 110 apart from 20 down; the view shows 0..400 of the list when not scrolled, and scrolls
+    // at most to 20 + 1090 + 24 - 400: the last row is shown with the list's end padding.
     [InlineData(0, 2, 0)]
     [InlineData(0, 3, 66)]
-    [InlineData(0, 9, 726)]
+    [InlineData(0, 8, 616)]
+    [InlineData(0, 9, 734)]
     [InlineData(500, 4, 444)]
     [InlineData(500, 6, 500)]
     [InlineData(500, 0, 4)]

@@ -53,7 +53,11 @@ public class ScrollView : Node
         if (r.Y < view.Y)
             ScrollBy(r.Y - view.Y - 16);
         else if (r.Bottom > view.Bottom)
-            ScrollBy(r.Bottom - view.Bottom + 16);
+        {
+            // The last row comes in with the list's own padding under it, as scrolling to the end shows it.
+            float to = ScrollY + r.Bottom - view.Bottom + 16;
+            ScrollTo(MaxScroll - to <= PaddingBottom ? MaxScroll : to);
+        }
     }
 
     protected override Node CloneSelf() => new ScrollView { PaddingBottom = PaddingBottom, BarColor = BarColor };
