@@ -65,7 +65,9 @@ public sealed class MessageTests
             rig.Input.PointerReleased = true;
             rig.Frame();
         }
-        var video = rig.Find<Button>("VideoButton").WorldRect.Center;
+        // The band stands over the top of the video button.
+        var button = rig.Find<Button>("VideoButton").WorldRect;
+        var video = new Vector2(button.Center.X, button.Y + 12);
         Click(video);
         Assert.Null(Shown(rig));
         Assert.Empty(rig.Device.Opened);

@@ -27,11 +27,11 @@ public static partial class MenuLayouts
         manual.tutorial03TV = labels[1];
         manual.tutorial04TV = labels[2];
         manual.tutorial05TV = root.Add(Look.Text("Tutorial05", new RectF(40, 606, 640, 70), "", 28, Look.Mist, FontStyle.Bold));
-        ControlsPanel(root.Add(new Panel("Controls", new RectF(40, 684, 640, 404), Look.Paper, 32)), manual, sprites);
-        var video = root.Add(Look.IconCaptionButton("VideoButton", new RectF(60, 1104, 400, 100), sprites.Named("ui/video"), "", Look.Coral, Rgba.White, 34));
+        ControlsPanel(root.Add(new Panel("Controls", new RectF(40, 684, 640, 432), Look.Paper, 32)), manual, sprites);
+        var video = root.Add(Look.IconCaptionButton("VideoButton", new RectF(60, 1128, 400, 100), sprites.Named("ui/video"), "", Look.Coral, Rgba.White, 34));
         manual.tutorial06TV = video.FindFirst<Label>()!;
         video.Clicked += manual.PlayVideoTutorial;
-        var home = root.Add(Look.IconButton("HomeButton", new RectF(500, 1104, 160, 100), sprites.Named("ui/home"), Look.Leaf, Rgba.White));
+        var home = root.Add(Look.IconButton("HomeButton", new RectF(500, 1128, 160, 100), sprites.Named("ui/home"), Look.Leaf, Rgba.White));
         home.Radius = 40;
         home.Clicked += manual.HomeButton;
         manual.demo = DemoLayout.Build(root, engine, m.Texts);
@@ -42,7 +42,7 @@ public static partial class MenuLayouts
 
     // Columns of the controls panel: the action, then keyboard, mouse and gamepad, by their centres.
     private const float ActionX = 28, ActionW = 180, KeyboardX = 312, MouseX = 450, PadX = 562;
-    private const float RowsTop = 64, RowH = 48, CapH = 44, MotionRowH = 52;
+    private const float RowsTop = 64, RowH = 48, CapH = 44, MotionRowH = 64;
 
     /// <summary>One row per action, each way of doing it drawn as the key, the click or the pad button itself.</summary>
     private static void ControlsPanel(Panel panel, Manual manual, ISpriteSource sprites)
@@ -88,7 +88,7 @@ public static partial class MenuLayouts
         // A motion controller has no key or click: its row says across those columns how it comes to play.
         float motionY = RowsTop + 6 * RowH;
         panel.Add(new Panel("Stripe6", new RectF(12, motionY, 616, MotionRowH), Look.Ink.WithAlpha(0.05f), 14));
-        manual.motionTV = panel.Add(new Label("Action6", new RectF(ActionX, motionY, PadX - 40 - ActionX, MotionRowH), "", 20, Look.Ink)
+        manual.motionTV = panel.Add(new Label("Action6", new RectF(ActionX, motionY, PadX - 40 - ActionX, MotionRowH), "", 22, Look.Ink)
         {
             Style = FontStyle.Bold, HAlign = Align.Start, MaxLines = 2,
         });
