@@ -111,15 +111,17 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
     /// <summary>Sizes and moves the window so all of it is on a monitor; see <see cref="WindowMemory.Place"/>.</summary>
     private static void Place(int w, int h, (int X, int Y) corner)
     {
-        var monitors = new List<RectI>();
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        // An array, not a list: a list of our rectangles is code the runtime would compile before the first frame.
+        var monitors = new RectI[Math.Max(0, Raylib.GetMonitorCount())];
+        int n = 0;
+        for (int i = 0; i < monitors.Length; i++)
         {
             var p = Raylib.GetMonitorPosition(i);
             int mw = Raylib.GetMonitorWidth(i), mh = Raylib.GetMonitorHeight(i);
             if (mw > 0 && mh > 0)
-                monitors.Add(new RectI((int)p.X, (int)p.Y, mw, mh));
+                monitors[n++] = new RectI((int)p.X, (int)p.Y, mw, mh);
         }
-        var r = WindowMemory.Place(w, h, corner, monitors);
+        var r = WindowMemory.Place(w, h, corner, monitors.AsSpan(0, n));
         if (r.W != Raylib.GetScreenWidth() || r.H != Raylib.GetScreenHeight())
             Raylib.SetWindowSize(r.W, r.H);
         Raylib.SetWindowPosition(r.X, r.Y);

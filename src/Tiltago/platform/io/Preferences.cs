@@ -5,7 +5,14 @@ namespace Tiltago.Platform;
 
 internal enum PrefType : byte { String, Int, Float }
 
-internal readonly record struct PrefValue(PrefType Type, string? S, int I, float F);
+internal readonly record struct PrefValue(PrefType Type, string? S, int I, float F)
+{
+    // Field by field: the generated equality goes through a comparer of the enum, compiled at run time
+    // on the frame that first writes a preference.
+    public bool Equals(PrefValue other) => Type == other.Type && I == other.I && F.Equals(other.F) && string.Equals(S, other.S);
+
+    public override int GetHashCode() => HashCode.Combine((int)Type, S, I, F);
+}
 
 /// <summary>
 /// Preferences held in memory. A key keeps the type of its first write; a read of the wrong type, or of

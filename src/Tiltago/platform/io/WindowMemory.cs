@@ -21,9 +21,9 @@ public sealed partial record WindowMemory(int ShortSide = 540, int LongSide = 96
     /// remembered corner's window (else the first), the size shrunk to that monitor's usable area keeping
     /// its shape, and the corner moved so the whole window is on it, or centred when it was never placed.
     /// </summary>
-    public static RectI Place(int w, int h, (int X, int Y) corner, IReadOnlyList<RectI> monitors)
+    public static RectI Place(int w, int h, (int X, int Y) corner, ReadOnlySpan<RectI> monitors)
     {
-        if (monitors.Count == 0)
+        if (monitors.Length == 0)
             return new RectI(corner.X, corner.Y, w, h);
         bool placed = corner != (Unset, Unset);
         var area = Usable(monitors[0]);
