@@ -10,7 +10,7 @@ namespace Tiltago.Desktop;
 /// the pointer in the screen's own coordinates, typed text and edit keys. What a full-screen ad or a
 /// banner takes never reaches the game. Window thread only.
 /// </summary>
-/// <param name="shortcutKeys">The letters of Ctrl+C, V, A, Z and Y, wherever the keyboard layout puts them.</param>
+/// <param name="shortcutKeys">The letters of Ctrl+C, V, A, X, Z and Y, wherever the keyboard layout puts them.</param>
 internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ours)[] shortcutKeys)
 {
     private static readonly (KeyboardKey Raylib, Key Ours)[] EditKeys =

@@ -14,7 +14,7 @@ internal static partial class ShortcutKeys
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
 
-    private static readonly (char Letter, Key Ours)[] Shortcuts = [('c', Key.C), ('v', Key.V), ('a', Key.A), ('z', Key.Z), ('y', Key.Y)];
+    private static readonly (char Letter, Key Ours)[] Shortcuts = [('c', Key.C), ('v', Key.V), ('a', Key.A), ('x', Key.X), ('z', Key.Z), ('y', Key.Y)];
 
     /// <summary>
     /// The raylib key of each shortcut letter, asked of an open X connection; where the keymap cannot say

@@ -239,6 +239,26 @@ public sealed class TextFieldTests
         Assert.Equal(deck, rig.Prefs.GetString("customWords", ""));
     }
 
+    [Fact]
+    public void CtrlAFromAChosenButtonSelectsTheDeckForATypedWordOrACut()
+    {
+        const string deck = "кошка\nсобака\nслон";
+        using var rig = CustomRig(deck);
+        var field = rig.Find<TextField>("Input");
+        rig.Input.Press(Key.Tab);
+        rig.Frame();
+        Shortcut(rig, Key.A);
+        Assert.True(field.AllSelected);
+        rig.Input.Type('ё');
+        rig.Frame();
+        Assert.Equal("ё", field.Text);
+        Shortcut(rig, Key.Z);
+        Assert.Equal(deck, field.Text);
+        Shortcut(rig, Key.A);
+        Shortcut(rig, Key.X);
+        Assert.Equal(("", deck), (field.Text, rig.Clipboard.Text));
+    }
+
     private static bool CaretInView(TextField f)
     {
         float lh = f.Metrics.LineHeight(f.TextSize);

@@ -78,14 +78,20 @@ public sealed class TextEditingTests
     [InlineData("ab|", "^V", "abone\ntwo\nthree|")]
     [InlineData("|", "^V ^Z", "|")]
     [InlineData("ab|", "^C Backspace", "a|")]
+    [InlineData("ab|", "^A ^X", "|")]
+    [InlineData("ab|", "^A ^X ^Z", "ab|")]
+    [InlineData("ab|", "^X", "ab|")]
     public void TypedAndPastedTextComesInAsTheFieldKeepsIt(string before, string keys, string after)
     {
         var f = Field(before);
         var clipboard = new MemoryClipboard { Text = "one\r\ntwo\rthree" };
         Run(f, keys, clipboard);
         Assert.Equal(after, Marked(f));
-        if (keys.StartsWith("^C"))
+        // Copied, or cut from a selection; a cut with nothing selected leaves the clipboard alone.
+        if (keys.StartsWith("^C") || keys.StartsWith("^A ^X"))
             Assert.Equal("ab", clipboard.Text);
+        else if (keys == "^X")
+            Assert.Equal("one\r\ntwo\rthree", clipboard.Text);
     }
 
     [Theory]

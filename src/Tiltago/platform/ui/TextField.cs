@@ -7,7 +7,7 @@ namespace Tiltago.Platform;
 /// caret, clipboard paste and copy, and vertical scrolling. Long lines wrap at the field's width, but only a
 /// line feed ends a line, so each line stays one card. The caret steps over whole text elements: an emoji
 /// or a letter with its accent is one character. Ctrl+A selects the whole text, which what is typed,
-/// pasted or erased next then replaces, the way a player clears a list to write a new one.
+/// pasted or erased next then replaces, or Ctrl+X cuts, the way a player clears a list to write a new one.
 /// </summary>
 public partial class TextField : Panel
 {
@@ -170,6 +170,10 @@ public partial class TextField : Panel
                 break;
             case Key.C when ctrl:
                 clipboard?.SetText(Text);
+                break;
+            case Key.X when ctrl && AllSelected:
+                clipboard?.SetText(Text);
+                Clear();
                 break;
             case Key.A when ctrl:
                 if (text.Length > 0)

@@ -91,9 +91,10 @@ internal sealed class UiInput
                 sv.ScrollBy(-input.Wheel * 90);
         }
 
-        // Typing on a screen with one text field and no button chosen goes into the field. Pasting, undoing and
-        // redoing go there even from a chosen button, so Ctrl+Z straight after CLEAR ALL brings the text back.
-        bool editing = input.Ctrl && (input.WasPressed(Key.V) || input.WasPressed(Key.Z) || input.WasPressed(Key.Y));
+        // Typing on a screen with one text field and no button chosen goes into the field. Pasting, undoing,
+        // redoing and selecting all go there even from a chosen button, so Ctrl+Z straight after CLEAR ALL
+        // brings the text back.
+        bool editing = input.Ctrl && (input.WasPressed(Key.V) || input.WasPressed(Key.Z) || input.WasPressed(Key.Y) || input.WasPressed(Key.A));
         if (field == null && (editing || (focused == null && input.Typed.Count > 0)) && FocusField(root) is { } typedInto)
         {
             SetFocus(null);
