@@ -22,8 +22,11 @@ ready_r, ready_w = os.pipe()
 xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(ready_w), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
                         stderr=subprocess.DEVNULL, pass_fds=(ready_w,))
 os.close(ready_w)
-env = dict(os.environ, DISPLAY=":" + os.read(ready_r, 32).decode().strip())
+number = os.read(ready_r, 32).decode().strip()
 os.close(ready_r)
+if not number:
+    sys.exit("motion: FAILED: Xvfb did not start")
+env = dict(os.environ, DISPLAY=":" + number)
 
 
 def sh(*args):
@@ -75,16 +78,23 @@ def run(name, lang, gestures):
         return None
 
     hold(gestures[0])
+    errors = open(os.path.join(data, "stderr.txt"), "w")
     game = subprocess.Popen([BIN, "--data-dir", data, "--ads", "never", "--time-scale", str(SCALE),
                              "--virtual-motion-pad", gravity, "--quit-after", "50"],
-                            env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+                            env=env, stdout=subprocess.DEVNULL, stderr=errors)
     try:
         for _ in range(100):
             if wid():
                 break
             time.sleep(0.1)
         if not wait_for(r"Gamepad connected: .* with an accelerometer", 10):
-            failures.append(f"{name}: the virtual motion controller never connected")
+            # Say why: a game that never started (no display, a crash) looks the same from here.
+            errors.flush()
+            said = open(os.path.join(data, "stderr.txt"), encoding="utf-8", errors="replace").read().strip()[-600:]
+            state = "running" if game.poll() is None else f"exited with {game.returncode}"
+            failures.append(f"{name}: the virtual motion controller never connected (DISPLAY={env['DISPLAY']}, game {state}"
+                            + (f", window {wid()}" if wid() else ", no window") + ")" + (f"\n    stderr: {said}" if said else "")
+                            + (f"\n    log: {log()[-600:]}" if log() else ""))
             return
         time.sleep(1)
         # From Home by keys: the language, premium, settings, shuffle and custom buttons, then the first deck; its play button.
@@ -123,6 +133,7 @@ def run(name, lang, gestures):
         if game.poll() is None:
             game.terminate()
             game.wait(timeout=10)
+        errors.close()
 
 
 try:
