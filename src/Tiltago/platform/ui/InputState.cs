@@ -37,9 +37,9 @@ public sealed class InputState
     public bool PointerReleased { get; set; }
     public float Wheel { get; set; }
     public bool Ctrl { get; set; }
+    public bool Shift { get; set; }
     /// <summary>Whether the last button, key or click was a gamepad's, so a screen shows the pad's buttons for its actions.</summary>
     public bool GamepadInUse { get; set; }
-    public bool Shift { get; set; }
 
     /// <summary>Codepoints typed this frame, in order.</summary>
     public IReadOnlyList<int> Typed => typed;
