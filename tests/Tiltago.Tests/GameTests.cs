@@ -79,6 +79,22 @@ public sealed class GameTests : IDisposable
         Assert.True(rig.Find<Node>("EndScreen").Active);
     }
 
+    [Theory]
+    [InlineData(60.5f, "60", 61)]
+    [InlineData(1e9f, "3599", 3600)]
+    [InlineData(3.4e38f, "3599", 3600)]
+    public void ADamagedGameLengthStillGivesAGameThatEndsWithItsSound(float stored, string first, int seconds)
+    {
+        rig.Prefs.SetFloat("time", stored);
+        StartRound();
+        Assert.Equal(first, Timer);
+        rig.Audio.Played.Clear();
+        rig.Run(seconds - 1);
+        Assert.Equal(("0", "finish"), (Timer, rig.Audio.Played[^1]));
+        rig.Run(1.05);
+        Assert.True(rig.Find<Node>("EndScreen").Active);
+    }
+
     [Fact]
     public void BackgroundFreezesTheTimer()
     {

@@ -15,6 +15,9 @@ public sealed partial class Game : Behaviour
     public const float SENSOR_LIMIT_DOWN = -0.3f;
     public const float SENSOR_LIMIT_UP = 0.3f;
 
+    /// <summary>The longest game a damaged "time" can ask for; far beyond it a float stops counting down.</summary>
+    public const float LongestGame = 3600;
+
     /// <summary>The live Game screen object, through which a rewarded ad unlocks the next game.</summary>
     public static Game? instance => Instances.OnThisThread<Game>();
 
@@ -84,7 +87,7 @@ public sealed partial class Game : Behaviour
         lang = prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage);
         playedGames = prefs.GetInt(PrefKeys.PlayedGames, AdSchedule.FirstGame);
         log.Info("IGRA BROJ: " + playedGames);
-        partyTime = prefs.GetFloat(PrefKeys.Time, 60);
+        partyTime = GameLength(prefs.GetFloat(PrefKeys.Time, 60));
         partyWait = 5;
         FirstStartAdPoint();
         selectedCategory = prefs.GetString(PrefKeys.SelectedCategory, PrefKeys.DefaultCategory);
@@ -179,6 +182,12 @@ public sealed partial class Game : Behaviour
 
     /// <summary>Called by the ad facade when a rewarded ad has earned the next game.</summary>
     public void unlockRepeatGame() => StartCoroutine(Wait());
+
+    /// <summary>
+    /// The countdown steps by whole seconds and sounds its end at exactly 0, so a stored length is taken
+    /// whole, rounded up; a huge one would never reach 0.
+    /// </summary>
+    private static float GameLength(float stored) => Math.Min(MathF.Ceiling(stored), LongestGame);
 
     private void BeginGame()
     {

@@ -118,6 +118,47 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void KeysNeverReachWhatAModalCoversAndComeBackToItWhenItCloses()
+    {
+        var screen = Keypad();
+        var field = screen.Root.Add(new TextField("Field", new RectF(100, 500, 400, 100)));
+        var dialog = screen.Root.Add(new Node("Dialog", new RectF(0, 0, 720, 1280)) { Modal = true, Active = false });
+        dialog.Add(new Button("Ok", new RectF(100, 800, 200, 80)));
+        var two = (Button)screen.Root.Find("2")!;
+        int clicks = 0;
+        two.Clicked += () => clicks++;
+        var ui = new UiInput();
+        var input = new InputState();
+        void Frame(Action keys)
+        {
+            keys();
+            ui.Handle(screen, input, NullClipboard.Instance);
+            input.EndFrame();
+        }
+
+        Frame(() => input.Press(Key.Tab));
+        Frame(() => input.Press(Key.Tab));
+        dialog.Active = true;
+        Frame(() => input.Press(Key.Enter));
+        Frame(() => input.Press(Key.Space));
+        Assert.Equal((0, null), (clicks, Focused(screen.Root)?.Name));
+        dialog.Active = false;
+        Frame(() => input.Press(Key.Enter));
+        Assert.Equal((1, "2"), (clicks, Focused(screen.Root)?.Name));
+
+        // A fresh visit, where typing goes into the field.
+        ui.Reset();
+        Frame(() => input.Type('a'));
+        dialog.Active = true;
+        Frame(() => input.Type('b'));
+        Frame(() => input.Press(Key.Backspace));
+        Assert.Equal("a", field.Text);
+        dialog.Active = false;
+        Frame(() => input.Type('c'));
+        Assert.Equal("ac", field.Text);
+    }
+
+    [Fact]
     public void ArrowsLeaveTheFocusAloneWhereTheScreenPlaysWithThem()
     {
         var screen = Keypad();

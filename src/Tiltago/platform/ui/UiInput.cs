@@ -19,18 +19,25 @@ internal sealed class UiInput
     private bool dragging;
     private Button? focused;
     private TextField? field;
+    private Node? modal;
+    private Button? focusedBehind;
+    private TextField? fieldBehind;
 
     public void Reset()
     {
-        hovered = pressed = focused = null;
+        hovered = pressed = focused = focusedBehind = null;
         dragScroll = null;
-        field = null;
+        field = fieldBehind = null;
+        modal = null;
         dragging = false;
     }
 
     public void Handle(Screen screen, InputState input, IClipboard clipboard)
     {
-        var root = TopModal(screen.Root) ?? screen.Root;
+        var top = TopModal(screen.Root);
+        if (top != modal)
+            OnModalChanged(top);
+        var root = top ?? screen.Root;
         var p = input.Pointer;
 
         var hitButton = HitButton(root, p);
@@ -115,6 +122,34 @@ internal sealed class UiInput
         }
 
         HandleFocusKeys(screen, root, input);
+    }
+
+    /// <summary>
+    /// Keys never reach what a modal panel covers: the button or field that had them waits behind it and
+    /// has them back when the panel closes, so Enter cannot press a button the player no longer sees.
+    /// </summary>
+    private void OnModalChanged(Node? top)
+    {
+        if (top != null)
+        {
+            if (modal == null)
+                (focusedBehind, fieldBehind) = (focused, field);
+            if (focused != null && !IsInside(focused, top))
+                SetFocus(null);
+            if (field != null && !IsInside(field, top))
+                SetField(null);
+        }
+        else
+        {
+            if (focused is { ActiveInHierarchy: false })
+                SetFocus(null);
+            if (focused == null && focusedBehind is { ActiveInHierarchy: true } b)
+                SetFocus(b);
+            if (focused == null && field == null && fieldBehind is { ActiveInHierarchy: true } f)
+                SetField(f);
+            (focusedBehind, fieldBehind) = (null, null);
+        }
+        modal = top;
     }
 
     private void SetField(TextField? f)
