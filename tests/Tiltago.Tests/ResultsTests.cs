@@ -133,6 +133,25 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(ScreenIds.Home, rig.ScreenId);
     }
 
+    [Fact]
+    public void LeavingAsTheGameEndsLeavesNoLargeBannerOnTheNextScreen()
+    {
+        rig.Open(ScreenIds.Game);
+        PlayToResults();
+        var large = rig.Ads!.Banners.Last(b => b.Position == AdPosition.BottomRight);
+        large.RaiseLoaded();
+        Repeat.Click();
+        for (int i = 0; i < 60 * 20 && !Game.controls; i++)
+            rig.Frame();
+        rig.Run(1.5);
+        rig.Input.BackDown = true;
+        rig.Frame();
+        rig.Input.BackDown = false;
+        rig.Run(5);
+        Assert.Equal(ScreenIds.Home, rig.ScreenId);
+        Assert.False(large.Visible);
+    }
+
     [Theory]
     [InlineData("custom", ScreenIds.Custom)]
     [InlineData("shuffle", ScreenIds.Shuffle)]

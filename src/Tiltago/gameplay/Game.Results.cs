@@ -15,13 +15,15 @@ public sealed partial class Game
         gameScreen.Active = false;
         endScreen.Active = true;
         yield return Delay.Seconds(0.5);
-        Ads(a =>
-        {
-            if (Admanager.instance?.IsLoadedLargeBanner == true)
-                a.ShowLargeBanner(Scene);
-            else
-                a.RequestLargeBanner(Scene);
-        });
+        // A game being left asks for no banner: nothing would hide it on the screen that comes next.
+        if (!backPressed)
+            Ads(a =>
+            {
+                if (Admanager.instance?.IsLoadedLargeBanner == true)
+                    a.ShowLargeBanner(Scene);
+                else
+                    a.RequestLargeBanner(Scene);
+            });
         listaPojmova = ResultEntries.Split(resultList);
         // The list opens at its first card and stays where the player scrolls it while the rest come in:
         // following each new row would pull the rows away from someone reading them.
