@@ -58,9 +58,16 @@ public sealed class PromoServer : IDisposable
             lock (Requests)
                 Requests.Add(path);
             var (status, body) = Routes.TryGetValue(path, out var r) ? r : (404, Encoding.UTF8.GetBytes("not found"));
-            ctx.Response.StatusCode = status;
-            ctx.Response.OutputStream.Write(body);
-            ctx.Response.Close();
+            // A client that gave up, or a server being closed, must not take the test run down with this thread.
+            try
+            {
+                ctx.Response.StatusCode = status;
+                ctx.Response.OutputStream.Write(body);
+                ctx.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+            {
+            }
         }
     }
 
@@ -72,8 +79,15 @@ public sealed class PromoServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        // Closing while a response is still going out can throw on Linux; the listener is gone either way.
+        try
+        {
+            listener.Stop();
+            listener.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+        }
     }
 }
 
