@@ -146,6 +146,29 @@ public sealed class CrossPromoTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ScreenIds.Settings)]
+    [InlineData(ScreenIds.Game)]
+    public void ThePictureOnShowIsGivenBackWhenHomeEnds(string next)
+    {
+        prefs.SetString("lastDate", "2026/12/23");
+        prefs.SetString("morvane", Doc(("com.a", "a", 5), ("com.b", "b", 5)));
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllBytes(Path.Combine(data, "data", "com.a.png"), Png);
+        File.WriteAllBytes(Path.Combine(data, "data", "com.b.png"), Png);
+        using var rig = Home();
+        rig.Run(12);
+        Assert.Single(rig.Sprites.Decoded);
+        if (next == ScreenIds.Game)
+        {
+            // Starting a game stops the rotation at once; its picture stays on show through the wait.
+            Promo(rig).Destroy();
+            Assert.Single(rig.Sprites.Decoded);
+        }
+        rig.Open(next);
+        Assert.Empty(rig.Sprites.Decoded);
+    }
+
     [Fact]
     public void FirstHomeStartOfANewDayFetchesThatDaysDocumentThoughHomeWritesTheDateToo()
     {

@@ -42,6 +42,14 @@ public sealed class CrossPromo : Behaviour
         // Read before the menu's daily reset writes today's date on the same start, so the first start of
         // a day still sees yesterday's and fetches the day's document.
         lastDate = prefs.GetString(PrefKeys.LastDate, "");
+        Screen!.WhenEnded(ReleasePicture);
+    }
+
+    private void ReleasePicture()
+    {
+        if (shown != null)
+            services.Sprites.Release(shown);
+        shown = null;
     }
 
     public override void Start()

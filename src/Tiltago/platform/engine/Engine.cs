@@ -274,6 +274,8 @@ public sealed class Engine : IRunningClock
         foreach (var b in s.Behaviours)
             if (!survivors.Contains(b))
                 b.End();
+        foreach (var action in s.EndActions)
+            Guard(action, s.Id + " end");
         Current = null;
     }
 

@@ -7,6 +7,7 @@ public sealed class Screen
 {
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Animator> animators = new();
+    private readonly List<Action> whenEnded = new();
 
     public Screen(string id, Vector2 designSize, Rgba background)
     {
@@ -40,6 +41,14 @@ public sealed class Screen
     }
 
     public T? Find<T>(string name) where T : Node => Root.Find(name) as T;
+
+    /// <summary>
+    /// Runs when the screen ends, after its objects stopped: the place to give back what the host holds for
+    /// it, such as a decoded picture, which the next screen would otherwise never free.
+    /// </summary>
+    public void WhenEnded(Action action) => whenEnded.Add(action);
+
+    internal IReadOnlyList<Action> EndActions => whenEnded;
 
     internal void AdvanceAnimations(double now)
     {

@@ -67,8 +67,21 @@ public sealed class PlaceholderSprites : ISpriteSource
     public IReadOnlyList<Sprite> DeckIcons => icons;
     public IReadOnlyList<Sprite> Logos => logos;
     public Sprite Named(string key) => named.TryGetValue(key, out var s) ? s : named[key] = new Sprite(key);
-    public Sprite? Decode(string key, byte[] bytes) => PictureHeader.IsSane(bytes) ? new Sprite(key) : null;
-    public void Release(Sprite sprite) { }
+    private readonly HashSet<Sprite> decoded = new();
+
+    /// <summary>The decoded pictures not yet released, as a host would still hold them.</summary>
+    public IReadOnlyCollection<Sprite> Decoded => decoded;
+
+    public Sprite? Decode(string key, byte[] bytes)
+    {
+        if (!PictureHeader.IsSane(bytes))
+            return null;
+        var s = new Sprite(key);
+        decoded.Add(s);
+        return s;
+    }
+
+    public void Release(Sprite sprite) => decoded.Remove(sprite);
 }
 
 /// <summary>A renderer that draws nothing and measures with the metrics given, a fixed-width font by default.</summary>
