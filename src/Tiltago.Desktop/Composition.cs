@@ -32,6 +32,9 @@ internal sealed class Composition : IDisposable
     private readonly HttpClientHttp http;
     private readonly SynthAudio audio;
 
+    /// <summary>Held off from the first game on; the frame loop keeps it so on X11.</summary>
+    public ScreenSaver ScreenSaver { get; }
+
     /// <summary>The game's sounds; their device is opened by the frame loop after the first frame.</summary>
     public SynthAudio Audio => audio;
 
@@ -73,7 +76,8 @@ internal sealed class Composition : IDisposable
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
         var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));
-        Device = new DesktopDevice(dataDir, links, fps => Pacing.Rate = fps);
+        ScreenSaver = new ScreenSaver(log);
+        Device = new DesktopDevice(dataDir, links, fps => Pacing.Rate = fps, ScreenSaver.Hold);
         // The rate Home asks for, which every screen reached from it keeps: a screen opened first runs as it would there.
         Device.SetTargetFrameRate(120);
         var random = options.Seed >= 0 ? new SystemRandom(options.Seed) : new SystemRandom();
@@ -156,6 +160,7 @@ internal sealed class Composition : IDisposable
     public void Dispose()
     {
         Gamepads.Dispose();
+        ScreenSaver.Dispose();
         Reminders.Flush();
         audio.Dispose();
         http.Dispose();

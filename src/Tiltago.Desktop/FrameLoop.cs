@@ -60,6 +60,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             game.Ads.Tick();
             engine.SetPaused(window.Minimised || game.Ads.CoversGame);
             game.Gamepads.Poll();
+            game.ScreenSaver.Tick(Seconds(frameStart));
             input.Read(dt);
             engine.RunFrame(dt * options.TimeScale);
             if (engine.Current != shownScreen)

@@ -2,7 +2,8 @@ namespace Tiltago.Platform;
 
 /// <summary>The window stands in for the phone: its shape follows the orientation a screen asks for.</summary>
 /// <param name="setFrameRate">Hands a frame rate to the window; called on the window thread, only when it changes.</param>
-public sealed class DesktopDevice(string dataPath, LinkOpener links, Action<int> setFrameRate) : IDevice
+/// <param name="keepScreenOn">Holds the system's screen saver and display sleep off; called on the window thread.</param>
+public sealed class DesktopDevice(string dataPath, LinkOpener links, Action<int> setFrameRate, Action? keepScreenOn = null) : IDevice
 {
     public string PersistentDataPath { get; } = dataPath;
     public Orientation Orientation { get; private set; } = Orientation.Portrait;
@@ -17,8 +18,7 @@ public sealed class DesktopDevice(string dataPath, LinkOpener links, Action<int>
         OrientationChanged = true;
     }
 
-    // A desktop screen saver is the system's business; a game window does not hold it off.
-    public void KeepScreenOn() { }
+    public void KeepScreenOn() => keepScreenOn?.Invoke();
 
     /// <summary>The most frames a second while the window is out of focus or hidden: it is on show, but nobody plays in it.</summary>
     public const int BackgroundFrameRate = 30;
