@@ -206,6 +206,15 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void ADocumentMarkedAsUtf8IsReadAndCachedWithoutItsMark()
+    {
+        server.Set(CrossPromo.DocumentPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Doc(("com.marked", "", 5)))]);
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.marked"));
+        Assert.StartsWith("[{", prefs.GetString("morvane", ""));
+    }
+
+    [Fact]
     public void CacheLeftPoisonedByAnOlderVersionIsFetchedAgain()
     {
         prefs.SetString("lastDate", "2026/12/23");

@@ -95,7 +95,8 @@ public sealed class CrossPromo : Behaviour
             FallBack();
             yield break;
         }
-        string body = Encoding.UTF8.GetString(result.Body);
+        // A document saved by an editor that marks its files as UTF-8 is still a UTF-8 document.
+        string body = Encoding.UTF8.GetString(result.Body).TrimStart('\uFEFF');
         if (body.Trim() == "null")
         {
             log.Error("Greska! Prikazi Admob!");
