@@ -31,7 +31,7 @@ internal sealed partial class ScreenSaver(ILog log) : IDisposable
             else if (OperatingSystem.IsMacOS())
                 macAssertion = HoldOnMac();
             else if (OperatingSystem.IsLinux())
-                x11 = XOpenDisplay(IntPtr.Zero);
+                x11 = Display.XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -64,7 +64,7 @@ internal sealed partial class ScreenSaver(ILog log) : IDisposable
             else if (macAssertion != 0)
                 IOPMAssertionRelease(macAssertion);
             else if (x11 != IntPtr.Zero)
-                XCloseDisplay(x11);
+                Display.XCloseDisplay(x11);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -111,14 +111,8 @@ internal sealed partial class ScreenSaver(ILog log) : IDisposable
     private static partial int IOPMAssertionRelease(uint id);
 
     [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
     private static partial int XResetScreenSaver(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
