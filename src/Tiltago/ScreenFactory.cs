@@ -1,3 +1,4 @@
+using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Menus;
 using Tiltago.Platform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>
 /// The player of the tutorial demo, seen by the others: a face with the phone held to the forehead, its

@@ -1,8 +1,7 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>How to play, in the stored language: the steps, the controls and the tutorial.</summary>
 public sealed class Manual : Behaviour

@@ -1,6 +1,6 @@
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>What a settings row's button stands for; a row that only opens a link keeps the look of <see cref="On"/>.</summary>
 public enum SwitchState { On, Off, Time }

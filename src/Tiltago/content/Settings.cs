@@ -1,9 +1,8 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>The four switches the next game and the reminders read, and the two store links.</summary>
 public sealed class Settings : Behaviour

@@ -1,7 +1,8 @@
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using Tiltago.Menus;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 public static partial class MenuLayouts
 {

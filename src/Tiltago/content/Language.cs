@@ -1,7 +1,7 @@
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>The language screen: each button stores its language code as it stands and opens the how-to-play screen.</summary>
 public sealed class Language : Behaviour

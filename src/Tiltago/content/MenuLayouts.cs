@@ -1,7 +1,8 @@
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using Tiltago.Menus;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>The layouts of the language, how-to-play and settings screens, all in portrait.</summary>
 public static partial class MenuLayouts

@@ -1,8 +1,7 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>The tutorial demo, laid over how-to-play in portrait: caption, clock, player, verdict keys and results.</summary>
 public static class DemoLayout

@@ -1,8 +1,7 @@
-using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
-namespace Tiltago.Menus;
+namespace Tiltago.Content;
 
 /// <summary>
 /// The tutorial acted out in the window when the build has no video: a card on the forehead, guessed with
