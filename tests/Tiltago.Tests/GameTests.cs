@@ -168,6 +168,32 @@ public sealed class GameTests : IDisposable
     }
 
     [Fact]
+    public void ATouchWhileUprightReArmsOnTheNextFrameAndItsCardComesAfterThat()
+    {
+        StartRound();
+        rig.Run(0.5);
+        string first = Word;
+        void Touch(float x)
+        {
+            rig.Input.Pointer = new System.Numerics.Vector2(x, 400);
+            rig.Input.PointerDown = rig.Input.PointerPressed = rig.Input.PointerReleased = true;
+            rig.Frame();
+            rig.Input.PointerDown = false;
+        }
+        Touch(300);
+        Assert.Equal((false, false, true), (Game.bHoldingUpOrDown, Game.delayMsg, Game.warning));
+        // A second touch in the frame that re-arms still marks the card on show.
+        Touch(300);
+        Assert.Equal((true, true, false), (Game.bHoldingUpOrDown, Game.delayMsg, Game.warning));
+        Assert.Equal("##", Markers(Game.resultList));
+        Assert.Equal([first, first], ResultEntries.Split(Game.resultList).Where(e => e.Length > 0).Select(ResultEntries.Word));
+        rig.Run(0.28);
+        Assert.Equal(first, Word);
+        rig.Run(0.04);
+        Assert.NotEqual(first, Word);
+    }
+
+    [Fact]
     public void CardLeftMarkedForTwoSecondsAsksForTheUprightPhone()
     {
         StartRound();

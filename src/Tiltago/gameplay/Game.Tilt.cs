@@ -22,7 +22,7 @@ public sealed partial class Game
                 if (bHoldingUpOrDown && !delayMsg)
                     PassCard();
             }
-            else if (z > SENSOR_LIMIT_DOWN && z < SENSOR_LIMIT_UP && !bHoldingUpOrDown && !delayMsg)
+            else if (z > SENSOR_LIMIT_DOWN && z < SENSOR_LIMIT_UP && !bHoldingUpOrDown && !delayMsg && !markedThisFrame)
             {
                 // Back upright after a verdict: arm again and fetch the next card.
                 bHoldingUpOrDown = true;
@@ -40,6 +40,7 @@ public sealed partial class Game
         if (input.BackDown)
             BackButton();
         backHeld = input.BackDown;
+        markedThisFrame = false;
     }
 
     /// <summary>The line under the get-ready count: how a motion controller comes to play, or that it will.</summary>
@@ -60,6 +61,10 @@ public sealed partial class Game
             return;
         audioSource.clip = clip;
         audioSource.Play();
+        // A touch is taken before the frame's update: an upright phone re-arms on the next frame, as after
+        // a tilt, and a second touch in that frame still marks the card on show.
+        if (bHoldingUpOrDown)
+            markedThisFrame = true;
         bHoldingUpOrDown = false;
         card.Fill = colour;
         resultList = ResultEntries.Add(resultList, marker, word);

@@ -66,6 +66,7 @@ public sealed partial class Game : Behaviour
     public bool backPressed;
     private bool backHeld;
     public bool warning;
+    private bool markedThisFrame;
     public string? listOfWords;
     public string[]? records;
     public int brojPojma;
