@@ -323,7 +323,7 @@ public sealed class AdFacadeTests
     }
 
     [Fact]
-    public void ShownInterstitialIsNoLongerLoadedAndRewardTypeStays()
+    public void ShownInterstitialIsNoLongerLoadedRewardTypeStaysAndARewardWithNoRoundDoesNothing()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
         var a = Admanager.instance!;
@@ -338,6 +338,9 @@ public sealed class AdFacadeTests
         rig.Ads.FillRewarded();
         a.ShowRewarded("S");
         Assert.Equal("repeat", a.rewardType);
+        // Earned on a screen with no round: nothing happens and nothing is said.
+        ((FakeFullScreen)a.rewardedAd!).RewardHandler!(new Reward("coins", 1));
+        Assert.False(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
     }
 
     [Fact]

@@ -238,9 +238,10 @@ public sealed class Admanager : Behaviour
 
     private void RewardEarned(Reward reward)
     {
-        if (rewardType != "repeat")
+        // Earned with no round on screen to repeat, the reward has nothing to do, and says nothing either.
+        if (rewardType != "repeat" || Game.instance is not { } game)
             return;
         log.Info("Reklama odlgedana.... pusti kategoriju");
-        Game.instance?.unlockRepeatGame();
+        game.unlockRepeatGame();
     }
 }
