@@ -140,9 +140,10 @@ public sealed partial class FileNotifications : INotificationService
     {
         try
         {
-            if (File.Exists(path))
+            // The game keeps a reminder or two, a kilobyte each.
+            if (DataFile.ReadText(path, 1 << 20) is { } text)
             {
-                state = JsonSerializer.Deserialize(File.ReadAllText(path), StateJson.Default.State) ?? new State();
+                state = JsonSerializer.Deserialize(text, StateJson.Default.State) ?? new State();
                 // A hand-edited file may say null where a list or an entry belongs; those parts start empty.
                 state.Channels = state.Channels?.Where(c => c is not null).ToList() ?? new();
                 state.Scheduled = state.Scheduled?.Where(e => e?.Notification is not null).ToList() ?? new();

@@ -70,6 +70,9 @@ public class MemoryPreferences : IPreferences
 public sealed class FilePreferences : MemoryPreferences
 {
     private const int FormatVersion = 1;
+    // What the game writes stays far below this (the largest values are a custom deck and a promotion
+    // document of at most a megabyte); a larger file was not written by it.
+    private const long MaxFileBytes = 16 << 20;
     private readonly string path;
     private readonly ILog log;
     private readonly LatestWriter<KeyValuePair<string, PrefValue>[]>? writer;
@@ -90,23 +93,20 @@ public sealed class FilePreferences : MemoryPreferences
     {
         AtomicFile.DiscardLeftover(path);
         byte[] bytes;
+        List<string> dropped;
         try
         {
-            if (!File.Exists(path))
+            if (DataFile.Read(path, MaxFileBytes) is not { } read)
                 return;
-            bytes = File.ReadAllBytes(path);
+            bytes = read;
+            dropped = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException and not DataFile.TooLargeException or UnauthorizedAccessException)
         {
             log.Warning($"Preferences file {path} cannot be read ({e.Message}); starting with defaults");
             return;
         }
-        List<string> dropped;
-        try
-        {
-            dropped = Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is DataFile.TooLargeException or JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             values.Clear();
             string aside = DamagedName();
