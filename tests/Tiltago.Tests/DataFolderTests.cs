@@ -266,7 +266,8 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(Planted.LinkToAPipe)]
     [InlineData(Planted.LinkToZeros)]
     [InlineData(Planted.LinkToNoise)]
-    public void APromotionPictureThatIsNoPlainFileIsRemovedAndTheRotationGoesOn(Planted what)
+    [InlineData(Planted.HugeFile)]
+    public void APromotionPictureThatIsNoPlainFileOfOursIsRemovedAndTheRotationGoesOn(Planted what)
     {
         string doc = "[" + string.Join(",", new[] { "com.a", "com.b" }.Select(t => $"{{\"title\":\"{t}\",\"url_2\":\"https://play.example/{t}\",\"time\":2}}")) + "]";
         var prefs = Prefs.With(("lang", "en"), ("lastDate", "2026/12/23"), ("morvane", doc));

@@ -243,6 +243,12 @@ public sealed class CrossPromo : Behaviour
             if (DataFile.Read(path, MaxPictureBytes) is { } bytes)
                 return bytes;
         }
+        catch (DataFile.TooLargeException e)
+        {
+            // No download is kept this large, so it was not the game's; gone, it is fetched again.
+            Forget(path, $"is larger than any picture kept ({e.Message})");
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("Failed To Load Data from: " + path.Replace("/", "\\"));
