@@ -28,9 +28,14 @@ public sealed class DesktopLog : ILog, IDisposable
             return;
         try
         {
+            var info = new FileInfo(path);
             // A log appended through a link planted in the data folder would write wherever it points.
-            if (new FileInfo(path).LinkTarget != null)
+            if (info.LinkTarget != null)
                 throw new IOException("it is a link");
+            // A pipe in the log's place would hold this open, and with it every line, until something
+            // read the pipe; what reports no size holds no lines, so it is made anew.
+            if (info.Exists && info.Length == 0)
+                File.Delete(path);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -247,10 +247,17 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         ready.Enqueue((sprite, image, decoded));
     }
 
+    /// <summary>A copy's bytes, or none when it cannot be read or is too large to be ours: the picture is then drawn from its SVG.</summary>
     private static byte[] ReadCapped(string path)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return fs.Length > MaxCachedBytes ? [] : File.ReadAllBytes(path);
+        try
+        {
+            return DataFile.Read(path, MaxCachedBytes) ?? [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     /// <summary>

@@ -1,3 +1,8 @@
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
+using Tiltago.Desktop;
+using Tiltago.Gameplay;
+using Tiltago.Outreach;
 using Tiltago.Platform;
 
 namespace Tiltago.Tests;
@@ -145,5 +150,147 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(((10, 20), (300, 400)), (m.Corner(true), m.Corner(false)));
         File.WriteAllText(file, """{"ShortSide":1000,"LongSide":600,"X":5,"Y":6}""");
         Assert.Equal(new WindowMemory(600, 1000, 5, 6), WindowMemory.Load(file));
+    }
+
+    public enum Planted { Pipe, LinkToAPipe, LinkToZeros, LinkToNoise, LinkLoop, HugeFile }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    /// <summary>Puts something that is no plain file of ours at the name, as another program (or a player) may.</summary>
+    private string Plant(string name, Planted what)
+    {
+        string path = Path.Combine(dir, name), pipe = path + ".pipe";
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (what)
+        {
+            case Planted.Pipe: Assert.Equal(0, mkfifo(path, 0x1B6)); break;
+            case Planted.LinkToAPipe: Assert.Equal(0, mkfifo(pipe, 0x1B6)); File.CreateSymbolicLink(path, pipe); break;
+            case Planted.LinkToZeros: File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case Planted.LinkToNoise: File.CreateSymbolicLink(path, "/dev/urandom"); break;
+            case Planted.LinkLoop: File.CreateSymbolicLink(path, path); break;
+            case Planted.HugeFile:
+                // Sparse: three gigabytes of nothing cost no disk.
+                using (var fs = File.Create(path))
+                    fs.SetLength(3L << 30);
+                break;
+        }
+        return path;
+    }
+
+    /// <summary>Runs a read on a thread of its own, so one that waits for ever fails the test instead of holding it.</summary>
+    private static void Within(TimeSpan limit, Action read)
+    {
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            try
+            {
+                read();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            done.Set();
+        }) { IsBackground = true }.Start();
+        Assert.True(done.Wait(limit), $"still at it after {limit.TotalSeconds} s");
+        if (failure != null)
+            ExceptionDispatchInfo.Throw(failure);
+    }
+
+    public static TheoryData<string, Planted> PlantedFiles()
+    {
+        var cases = new TheoryData<string, Planted>();
+        foreach (var name in new[] { "prefs.json", "window.json", "reminders.json" })
+            foreach (var what in Enum.GetValues<Planted>())
+                cases.Add(name, what);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlantedFiles))]
+    public void WhatIsNoPlainFileOfOursReadsAsNothingAtOnceAndIsReplacedByTheNextWrite(string name, Planted what)
+    {
+        string path = Plant(name, what);
+        var log = new ListLog();
+        var reminder = new ScheduledNotification("t", "x", "", "", new DateTime(2027, 1, 1), TimeSpan.FromDays(14), true, false);
+        Within(TimeSpan.FromSeconds(20), () =>
+        {
+            switch (name)
+            {
+                case "prefs.json":
+                    var prefs = new FilePreferences(path, log);
+                    Assert.False(prefs.HasKey("lang"));
+                    prefs.SetString("lang", "sr");
+                    prefs.Flush();
+                    break;
+                case "window.json":
+                    Assert.Equal(new WindowMemory(), WindowMemory.Load(path));
+                    new WindowMemory(600, 1000, 5, 6).Save(path);
+                    break;
+                default:
+                    var reminders = new FileNotifications(path, log, _ => true);
+                    Assert.Empty(reminders.Scheduled);
+                    reminders.Schedule(reminder, "c");
+                    break;
+            }
+        });
+        Assert.Null(new FileInfo(path).LinkTarget);
+        switch (name)
+        {
+            case "prefs.json": Assert.Equal("sr", new FilePreferences(path, log).GetString("lang", "")); break;
+            case "window.json": Assert.Equal(new WindowMemory(600, 1000, 5, 6), WindowMemory.Load(path)); break;
+            default: Assert.Equal(reminder, Assert.Single(new FileNotifications(path, log, _ => true).Scheduled).Notification); break;
+        }
+    }
+
+    [Fact]
+    public void APipeInTheLogsPlaceIsMadeAnewAndEveryLineReachesTheFile()
+    {
+        string path = Plant("tiltago.log", Planted.Pipe);
+        Within(TimeSpan.FromSeconds(10), () =>
+        {
+            using var log = new DesktopLog(path);
+            log.Warning("the pipe was no log");
+        });
+        var file = new FileInfo(path);
+        // A pipe reports no size, and reading it here would wait for ever.
+        Assert.True(file.Length > 0);
+        Assert.Contains("[warning] the pipe was no log", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData(Planted.Pipe)]
+    [InlineData(Planted.LinkToAPipe)]
+    [InlineData(Planted.LinkToZeros)]
+    [InlineData(Planted.LinkToNoise)]
+    [InlineData(Planted.HugeFile)]
+    public void APromotionPictureThatIsNoPlainFileOfOursIsRemovedAndTheRotationGoesOn(Planted what)
+    {
+        string doc = "[" + string.Join(",", new[] { "com.a", "com.b" }.Select(t => $"{{\"title\":\"{t}\",\"url_2\":\"https://play.example/{t}\",\"time\":2}}")) + "]";
+        var prefs = Prefs.With(("lang", "en"), ("lastDate", "2026/12/23"), ("morvane", doc));
+        string planted = Plant(Path.Combine("data", "com.a.png"), what);
+        File.WriteAllBytes(Path.Combine(dir, "data", "com.b.png"), TestPictures.Png(720, 150));
+        // The first entry is drawn at random; the scripted stream starts with it.
+        var rig = new Rig(prefs: prefs);
+        rig.Random.Values.Enqueue(0);
+        rig.Device.PersistentDataPath = dir;
+        rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
+        using (rig)
+        {
+            var promo = () => (CrossPromo)rig.Screen.Behaviours.First(b => b is CrossPromo);
+            Within(TimeSpan.FromSeconds(20), () =>
+            {
+                rig.Open(ScreenIds.Home);
+                rig.Run(1);
+                Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
+                rig.Run(2.5);
+            });
+            Assert.Equal("https://play.example/com.b", promo().googleplay);
+            Assert.NotNull(rig.Find<ImageNode>("PromoImage").Sprite);
+        }
+        Assert.False(File.Exists(planted) || new FileInfo(planted).LinkTarget != null);
     }
 }

@@ -42,13 +42,14 @@ public sealed class DesktopStandInTests : IDisposable
         Assert.DoesNotContain("--", args[..^3]);
     }
 
-    public enum InTheLocksPlace { Nothing, StaleLock, LinkToAFile, DanglingLink }
+    public enum InTheLocksPlace { Nothing, StaleLock, LinkToAFile, DanglingLink, EmptyFolder }
 
     [Theory]
     [InlineData(InTheLocksPlace.Nothing)]
     [InlineData(InTheLocksPlace.StaleLock)]
     [InlineData(InTheLocksPlace.LinkToAFile)]
     [InlineData(InTheLocksPlace.DanglingLink)]
+    [InlineData(InTheLocksPlace.EmptyFolder)]
     public void OneCopyHoldsTheFolderAndASecondIsToldWhileItDoes(InTheLocksPlace leftover)
     {
         string path = Path.Combine(dir, DataFolderLock.FileName), victim = Path.Combine(dir, "victim.txt");
@@ -58,6 +59,7 @@ public sealed class DesktopStandInTests : IDisposable
             case InTheLocksPlace.StaleLock: File.WriteAllText(path, "from a copy that crashed"); break;
             case InTheLocksPlace.LinkToAFile: File.CreateSymbolicLink(path, victim); break;
             case InTheLocksPlace.DanglingLink: File.CreateSymbolicLink(path, Path.Combine(dir, "nowhere", "file")); break;
+            case InTheLocksPlace.EmptyFolder: Directory.CreateDirectory(path); break;
         }
         using (var first = DataFolderLock.Take(dir))
         {

@@ -104,6 +104,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"t\":1,\"v\":7}")]
     [InlineData("{\"v\":7}")]
     [InlineData("[]")]
+    // Half of a surrogate pair, escaped: JSON lets it be written, no text can hold it.
+    [InlineData("{\"t\":\"s\",\"v\":\"a\\ud800b\"}")]
+    [InlineData("{\"t\":\"\\udc00\",\"v\":7}")]
     public void OneBadEntryCostsOnlyItselfAndTheNextSaveWorks(string bad)
     {
         System.IO.File.WriteAllText(File, "{\"version\":1,\"values\":{\"lang\":{\"t\":\"s\",\"v\":\"sr\"},\"time\":" + bad +
@@ -120,6 +123,15 @@ public sealed class PreferencesTests : IDisposable
         p.Flush();
         var again = new FilePreferences(File, new ListLog());
         Assert.Equal(("de", 12, 2.5f, false), (again.GetString("lang", ""), again.GetInt("Animals", -1), again.GetFloat("bonus", 0), again.HasKey("time")));
+    }
+
+    [Fact]
+    public void AKeyThatIsNoTextCostsOnlyItsEntry()
+    {
+        System.IO.File.WriteAllText(File, "{\"version\":1,\"values\":{\"lang\":{\"t\":\"s\",\"v\":\"sr\"},\"Ani\\ud800mals\":{\"t\":\"i\",\"v\":12}}}");
+        var p = new FilePreferences(File, log);
+        Assert.Equal("sr", p.GetString("lang", ""));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("dropped: (a key that is no text);"));
     }
 
     [Fact]

@@ -159,4 +159,18 @@ public sealed class ReminderTests : IDisposable
         StartHome(service, new DateTime(2026, 12, 23, 12, 0, 0));
         Assert.Single(service.Scheduled);
     }
+
+    [Fact]
+    public void AFileOfHundredsOfDueRemindersShowsOnlyTheFewTheGameCouldHaveLeft()
+    {
+        string entry = """{"Id":0,"ChannelId":"channel_tiltago","Notification":{"Title":"t","Text":"x","SmallIcon":"s","LargeIcon":"l","FireTime":"2026-01-01T00:00:00","RepeatInterval":"14.00:00:00","ShouldAutoCancel":true,"GroupSummary":true}}""";
+        File.WriteAllText(Path.Combine(dir, "reminders.json"),
+            """{"NextId":2,"Channels":[],"Displayed":[],"Scheduled":[""" + string.Join(",", Enumerable.Repeat(entry, 500)) + "]}");
+        var service = Service();
+        service.DeliverDue(new DateTime(2026, 12, 23, 12, 0, 0));
+        Assert.Equal(FileNotifications.MaxScheduled, shown.Count);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("holds 500 reminders"));
+        StartHome(service, new DateTime(2026, 12, 23, 12, 0, 0));
+        Assert.Single(service.Scheduled);
+    }
 }

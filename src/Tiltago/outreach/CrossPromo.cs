@@ -237,21 +237,23 @@ public sealed class CrossPromo : Behaviour
             log.Warning("Directory does not exist");
             return null;
         }
-        if (File.Exists(path))
+        try
         {
-            try
-            {
-                var info = new FileInfo(path);
-                if (info.Length > MaxPictureBytes)
-                    throw new IOException($"picture of {info.Length} bytes is over the limit");
-                return File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning("Failed To Load Data from: " + path.Replace("/", "\\"));
-                log.Warning("Error: " + e.Message);
-                return null;
-            }
+            // Read on the window thread, so a pipe or a device in the picture's place must never be waited on.
+            if (DataFile.Read(path, MaxPictureBytes) is { } bytes)
+                return bytes;
+        }
+        catch (DataFile.TooLargeException e)
+        {
+            // No download is kept this large, so it was not the game's; gone, it is fetched again.
+            Forget(path, $"is larger than any picture kept ({e.Message})");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("Failed To Load Data from: " + path.Replace("/", "\\"));
+            log.Warning("Error: " + e.Message);
+            return null;
         }
         Diagnostic("File does not exist: " + path);
         return null;

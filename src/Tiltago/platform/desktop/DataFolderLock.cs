@@ -26,6 +26,9 @@ public sealed class DataFolderLock : IDisposable
             // A link in the lock's place is not ours to open.
             if (new FileInfo(path).LinkTarget != null)
                 File.Delete(path);
+            // A folder in its place would leave every copy unlocked; an empty one holds nothing of anybody's.
+            else if (Directory.Exists(path))
+                Directory.Delete(path);
             // FileShare.None is an exclusive lock on the file on every platform (flock on Linux and macOS).
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false);
         }

@@ -79,6 +79,9 @@ public sealed partial class FileNotifications : INotificationService
         return id;
     }
 
+    /// <summary>The most reminders a file is read with.</summary>
+    public const int MaxScheduled = 4;
+
     /// <summary>The shortest and longest repeat a reminder may have; a file that says otherwise is bounded to them.</summary>
     public static readonly TimeSpan MinRepeat = TimeSpan.FromMinutes(1), MaxRepeat = TimeSpan.FromDays(366);
 
@@ -140,13 +143,20 @@ public sealed partial class FileNotifications : INotificationService
     {
         try
         {
-            if (File.Exists(path))
+            // The game keeps a reminder or two, a kilobyte each.
+            if (DataFile.ReadText(path, 1 << 20) is { } text)
             {
-                state = JsonSerializer.Deserialize(File.ReadAllText(path), StateJson.Default.State) ?? new State();
+                state = JsonSerializer.Deserialize(text, StateJson.Default.State) ?? new State();
                 // A hand-edited file may say null where a list or an entry belongs; those parts start empty.
                 state.Channels = state.Channels?.Where(c => c is not null).ToList() ?? new();
                 state.Scheduled = state.Scheduled?.Where(e => e?.Notification is not null).ToList() ?? new();
                 state.Displayed ??= new();
+                if (state.Scheduled.Count > MaxScheduled)
+                {
+                    // The game keeps one reminder; each one due of hundreds in a file would be shown, by a process apiece.
+                    log.Warning($"Reminder file {path} holds {state.Scheduled.Count} reminders; the first {MaxScheduled} are kept");
+                    state.Scheduled.RemoveRange(MaxScheduled, state.Scheduled.Count - MaxScheduled);
+                }
             }
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)

@@ -70,6 +70,9 @@ public class MemoryPreferences : IPreferences
 public sealed class FilePreferences : MemoryPreferences
 {
     private const int FormatVersion = 1;
+    // What the game writes stays far below this (the largest values are a custom deck and a promotion
+    // document of at most a megabyte); a larger file was not written by it.
+    private const long MaxFileBytes = 16 << 20;
     private readonly string path;
     private readonly ILog log;
     private readonly LatestWriter<KeyValuePair<string, PrefValue>[]>? writer;
@@ -90,23 +93,20 @@ public sealed class FilePreferences : MemoryPreferences
     {
         AtomicFile.DiscardLeftover(path);
         byte[] bytes;
+        List<string> dropped;
         try
         {
-            if (!File.Exists(path))
+            if (DataFile.Read(path, MaxFileBytes) is not { } read)
                 return;
-            bytes = File.ReadAllBytes(path);
+            bytes = read;
+            dropped = Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException and not DataFile.TooLargeException or UnauthorizedAccessException)
         {
             log.Warning($"Preferences file {path} cannot be read ({e.Message}); starting with defaults");
             return;
         }
-        List<string> dropped;
-        try
-        {
-            dropped = Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is DataFile.TooLargeException or JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             values.Clear();
             string aside = DamagedName();
@@ -151,12 +151,46 @@ public sealed class FilePreferences : MemoryPreferences
         var dropped = new List<string>();
         foreach (var p in vals.EnumerateObject())
         {
+            if (Name(p) is not { } name)
+            {
+                dropped.Add("(a key that is no text)");
+                continue;
+            }
             if (Entry(p.Value) is { } value)
-                values[p.Name] = value;
+                values[name] = value;
             else
-                dropped.Add(p.Name);
+                dropped.Add(name);
         }
         return dropped;
+    }
+
+    /// <summary>
+    /// A key, or null when the file escapes half of a surrogate pair in it, which no text can hold
+    /// (the game writes such a character as U+FFFD).
+    /// </summary>
+    private static string? Name(JsonProperty p)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A text value, or null when it escapes half of a surrogate pair.</summary>
+    private static string? Text(JsonElement e)
+    {
+        try
+        {
+            return e.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>An entry as the store holds it, or null when its type is unknown or its value does not fit that type.</summary>
@@ -164,10 +198,10 @@ public sealed class FilePreferences : MemoryPreferences
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var v))
             return null;
-        switch (t.GetString())
+        switch (Text(t))
         {
-            case "s" when v.ValueKind == JsonValueKind.String:
-                return new PrefValue(PrefType.String, v.GetString() ?? "", 0, 0);
+            case "s" when v.ValueKind == JsonValueKind.String && Text(v) is { } text:
+                return new PrefValue(PrefType.String, text, 0, 0);
             case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                 return new PrefValue(PrefType.Int, null, i, 0);
             case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d):

@@ -57,9 +57,9 @@ public sealed partial record WindowMemory(int ShortSide = 540, int LongSide = 96
     {
         try
         {
-            if (File.Exists(path))
+            // The file the game writes is under a hundred bytes.
+            if (DataFile.ReadText(path, 64 << 10) is { } text)
             {
-                string text = File.ReadAllText(path);
                 int a = Number(text, nameof(ShortSide)) ?? 0, b = Number(text, nameof(LongSide)) ?? 0;
                 var m = new WindowMemory(Math.Min(a, b), Math.Max(a, b), Number(text, nameof(X)) ?? Unset, Number(text, nameof(Y)) ?? Unset,
                     Number(text, nameof(LandscapeX)) ?? Unset, Number(text, nameof(LandscapeY)) ?? Unset);
