@@ -257,6 +257,22 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void ALoneSurrogateInAKeyNobodyReadsLeavesTheDocumentShownAndCachedAsItCame()
+    {
+        const string body = "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/com.a\",\"time\":5,\"note\":\"\\ud800\"}]";
+        server.Set(CrossPromo.DocumentPath, body);
+        using (var rig = Home())
+        {
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
+            Assert.DoesNotContain(rig.Log.Errors, e => e.StartsWith("Routine failed"));
+        }
+        Assert.Equal(body, prefs.GetString("morvane", ""));
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
+        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+    }
+
+    [Fact]
     public void OneDocumentBringsABoundedNumberOfEntries()
     {
         server.Set(CrossPromo.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));
@@ -445,6 +461,9 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("-https://x", false)]
     [InlineData(" https://x", false)]
     [InlineData("https://", false)]
+    [InlineData("https://example.com/a\n--new-window file:///etc/passwd", false)]
+    [InlineData("https://example.com/a\r\nfile:///etc/passwd", false)]
+    [InlineData("https://example.com/\u007f", false)]
     [InlineData("", false)]
     public void OnlyPlainWebAddressesAreOpenedOrFetched(string url, bool ok) => Assert.Equal(ok, WebAddress.IsHttp(url));
 }

@@ -107,7 +107,9 @@ public sealed class CrossPromo : Behaviour
         if (Read(body) is not { } doc)
             yield break;
         Take(doc);
-        prefs.SetString(PrefKeys.Morvane, doc.Node.ToJsonString(Compact));
+        // Kept as it came: written out again, a text the reader took (a lone surrogate escaped in a key
+        // nobody reads) can still fail, and a large document would cost the frame a second pass.
+        prefs.SetString(PrefKeys.Morvane, body);
 
         for (int i = 0; i < promoCount; i++)
         {
@@ -130,8 +132,6 @@ public sealed class CrossPromo : Behaviour
         else
             FallBack();
     }
-
-    private static readonly JsonSerializerOptions Compact = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>A parsed document with every entry already read into plain values.</summary>
     private sealed record Document(JsonNode Node, IReadOnlyList<PromoEntry> Entries);
