@@ -104,6 +104,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"t\":1,\"v\":7}")]
     [InlineData("{\"v\":7}")]
     [InlineData("[]")]
+    [InlineData("{\"t\":\"s\",\"v\":\"[{\\\"note\\\":\\\"\\ud800\\\"}]\"}")]
+    [InlineData("{\"t\":\"s\",\"v\":\"\\udc00\"}")]
     public void OneBadEntryCostsOnlyItselfAndTheNextSaveWorks(string bad)
     {
         System.IO.File.WriteAllText(File, "{\"version\":1,\"values\":{\"lang\":{\"t\":\"s\",\"v\":\"sr\"},\"time\":" + bad +

@@ -166,14 +166,27 @@ public sealed class FilePreferences : MemoryPreferences
             return null;
         switch (t.GetString())
         {
-            case "s" when v.ValueKind == JsonValueKind.String:
-                return new PrefValue(PrefType.String, v.GetString() ?? "", 0, 0);
+            case "s" when v.ValueKind == JsonValueKind.String && StringOf(v) is { } text:
+                return new PrefValue(PrefType.String, text, 0, 0);
             case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                 return new PrefValue(PrefType.Int, null, i, 0);
             case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d):
                 return new PrefValue(PrefType.Float, null, 0, (float)d);
             default:
                 return null;
+        }
+    }
+
+    // A lone surrogate written as an escape is well-formed JSON yet no string: it costs only its entry.
+    private static string? StringOf(JsonElement v)
+    {
+        try
+        {
+            return v.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
