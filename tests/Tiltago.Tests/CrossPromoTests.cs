@@ -304,6 +304,24 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(File.Exists(file));
     }
 
+    /// <summary>A picture far larger than the strip is scaled down when decoded, so its texture never holds the frame.</summary>
+    [Theory]
+    [InlineData(4096, 2048, 1440, 720)]
+    [InlineData(100, 4096, 35, 1440)]
+    [InlineData(1440, 300, 1440, 300)]
+    [InlineData(720, 150, 720, 150)]
+    public void ADownloadedPictureIsDecodedNoLargerThanTheStripShows(int w, int h, int shownW, int shownH)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        bitmap.Erase(new SkiaSharp.SKColor(200, 40, 90));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var (pixels, dw, dh) = Tiltago.Desktop.Sprites.DecodeBitmap(png.ToArray(), Tiltago.Desktop.Sprites.DownloadedSide);
+        Assert.Equal((shownW, shownH), (dw, dh));
+        Assert.Equal(dw * dh * 4, pixels!.Length);
+        int middle = (dh / 2 * dw + dw / 2) * 4;
+        Assert.Equal(new byte[] { 200, 40, 90, 255 }, pixels[middle..(middle + 4)]);
+    }
+
     [Fact]
     public void PictureThatCannotBeWrittenLeavesWhatIsInItsPlaceAndTheRestAreKept()
     {
