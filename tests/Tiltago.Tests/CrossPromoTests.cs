@@ -273,6 +273,32 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void ALongDocumentOfTinyEntriesIsReadOnlyAsFarAsItsEntriesGo()
+    {
+        // Nearly a megabyte: the real entry, then three hundred thousand that are a single digit each.
+        string doc = Doc(("com.first", "", 5))[..^1] + string.Concat(Enumerable.Repeat(",0", 300_000)) + "]";
+        server.Set(CrossPromo.DocumentPath, doc);
+        using var rig = new Rig(prefs: prefs, http: http, config: new GameConfig { PromoHost = server.Base });
+        rig.Device.PersistentDataPath = data;
+        rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Open(ScreenIds.Home);
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.first"));
+        long fetched = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Open(ScreenIds.Settings);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Open(ScreenIds.Home);
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        long cached = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(CrossPromo.MaxEntries, Promo(rig).promoCount);
+        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        // The fetch copies the text a few times and the reader keeps a table of its tokens: some ten megabytes.
+        // A node for every entry came to thirty, and twenty again at every later start of Home.
+        Assert.InRange(fetched, 0, 20 << 20);
+        Assert.InRange(cached, 0, 8 << 20);
+    }
+
+    [Fact]
     public void OneDocumentBringsABoundedNumberOfEntries()
     {
         server.Set(CrossPromo.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));

@@ -151,7 +151,7 @@ public sealed class CrossPromo : Behaviour
     {
         try
         {
-            var node = JsonNode.Parse(text);
+            var node = Head(text);
             if (node == null)
                 return null;
             return new Document(node, ReadEntries(node));
@@ -162,6 +162,54 @@ public sealed class CrossPromo : Behaviour
             return null;
         }
     }
+
+    /// <summary>
+    /// The document with at most its first <see cref="MaxEntries"/> entries, read no further than they go:
+    /// a megabyte of tiny entries, read and built whole, held the frame for a fifth of a second at the fetch
+    /// and again at every later start of Home. A document that ends before that is read to its end.
+    /// </summary>
+    private static JsonNode? Head(string text)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!reader.Read())
+            throw new JsonException("The document is empty");
+        JsonNode? head;
+        if (reader.TokenType == JsonTokenType.StartArray)
+        {
+            var array = new JsonArray();
+            while (Next(ref reader) != JsonTokenType.EndArray)
+            {
+                array.Add(JsonNode.Parse(ref reader));
+                if (array.Count == MaxEntries)
+                    return array;
+            }
+            head = array;
+        }
+        else if (reader.TokenType == JsonTokenType.StartObject)
+        {
+            var obj = new JsonObject();
+            while (Next(ref reader) != JsonTokenType.EndObject)
+            {
+                string name = reader.GetString()!;
+                Next(ref reader);
+                obj.Add(name, JsonNode.Parse(ref reader));
+                if (obj.Count == MaxEntries)
+                    return obj;
+            }
+            head = obj;
+        }
+        else
+        {
+            head = JsonNode.Parse(ref reader);
+        }
+        // Whatever follows a whole document makes it no document.
+        if (reader.Read())
+            throw new JsonException("Text follows the end of the document");
+        return head;
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new JsonException("The document ends inside a value");
 
     internal static List<PromoEntry> ReadEntries(JsonNode doc)
     {
