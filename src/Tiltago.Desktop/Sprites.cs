@@ -26,6 +26,9 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     private const int ResidentDeckIcons = 48;
     // Pixels on the longer side each kind of picture is drawn at: what the largest window shows of it.
     private const int WindowIconSide = 128, LogoSide = 640, DeckIconSide = 160, InterfaceSide = 128;
+    // A downloaded picture fills at most the 720-point promotion strip; twice that is sharp in any window,
+    // where a 4096-pixel one cost the window thread a tenth of a second to upload at every turn of the rotation.
+    internal const int DownloadedSide = 1440;
 
     private readonly string assets;
     private readonly string? packaged;
@@ -145,7 +148,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         {
             if (bytes != null)
             {
-                var decoded = DecodeBitmap(bytes);
+                var decoded = DecodeBitmap(bytes, DownloadedSide);
                 if (decoded.Pixels == null)
                     sprite.Failed = true;
                 else
@@ -261,10 +264,11 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     }
 
     /// <summary>
-    /// Decodes PNG, JPEG, GIF or BMP bytes with Skia's codecs into straight-alpha RGBA; nothing when the
-    /// header declares no picture of a sane size, so a hostile file never reaches the pixel decoder.
+    /// Decodes PNG, JPEG, GIF or BMP bytes with Skia's codecs into straight-alpha RGBA, scaled down to
+    /// <paramref name="maxSide"/> pixels on its longer side; nothing when the header declares no picture of
+    /// a sane size, so a hostile file never reaches the pixel decoder.
     /// </summary>
-    internal static (byte[]? Pixels, int W, int H) DecodeBitmap(byte[] bytes)
+    internal static (byte[]? Pixels, int W, int H) DecodeBitmap(byte[] bytes, int maxSide = PictureHeader.MaxSide)
     {
         if (PictureHeader.Read(bytes) is not { } header)
             return (null, 0, 0);
@@ -277,7 +281,13 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result is not (SkiaSharp.SKCodecResult.Success or SkiaSharp.SKCodecResult.IncompleteInput))
             return (null, 0, 0);
-        return (bitmap.Bytes, header.Width, header.Height);
+        int longer = Math.Max(header.Width, header.Height);
+        if (longer <= maxSide)
+            return (bitmap.Bytes, header.Width, header.Height);
+        double k = (double)maxSide / longer;
+        int w = Math.Clamp((int)Math.Round(header.Width * k), 1, maxSide), h = Math.Clamp((int)Math.Round(header.Height * k), 1, maxSide);
+        using var small = bitmap.Resize(info.WithSize(w, h), new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear, SkiaSharp.SKMipmapMode.Linear));
+        return small == null ? (null, 0, 0) : (small.Bytes, w, h);
     }
 
     /// <summary>FNV-1a over the SVG's bytes: enough to notice an edited picture, and no crypto library to load.</summary>

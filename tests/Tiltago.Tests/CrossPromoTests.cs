@@ -246,14 +246,58 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(banner.Visible);
     }
 
-    [Fact]
-    public void CachedDocumentKeepsItsTextUnescaped()
+    [Theory]
+    [InlineData("[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан\"}]")]
+    [InlineData("[\n  {\n    \"title\": \"com.a\",\n    \"url_2\": \"https://play.example/?a=1&b=<2>\",\n    \"time\": 5,\n    \"note\": \"Ђурђевдан\"\n  }\n]\n")]
+    public void CachedDocumentIsCompactAndKeepsItsTextUnescaped(string served)
     {
-        server.Set(CrossPromo.DocumentPath, "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан\"}]");
+        server.Set(CrossPromo.DocumentPath, served);
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         // Escaped here and again by the preference file, a large document grew fivefold on every write.
         Assert.Equal("[{\"title\":\"com.a\",\"url_2\":\"https://play.example/?a=1&b=<2>\",\"time\":5,\"note\":\"Ђурђевдан\"}]", prefs.GetString("morvane", ""));
+    }
+
+    [Fact]
+    public void ALoneSurrogateInAKeyNobodyReadsLeavesTheDocumentShownAndCachedAsItCame()
+    {
+        const string body = "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/com.a\",\"time\":5,\"note\":\"\\ud800\"}]";
+        server.Set(CrossPromo.DocumentPath, body);
+        using (var rig = Home())
+        {
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
+            Assert.DoesNotContain(rig.Log.Errors, e => e.StartsWith("Routine failed"));
+        }
+        Assert.Equal(body, prefs.GetString("morvane", ""));
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
+        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+    }
+
+    [Fact]
+    public void ALongDocumentOfTinyEntriesIsReadOnlyAsFarAsItsEntriesGo()
+    {
+        // Nearly a megabyte: the real entry, then three hundred thousand that are a single digit each.
+        string doc = Doc(("com.first", "", 5))[..^1] + string.Concat(Enumerable.Repeat(",0", 300_000)) + "]";
+        server.Set(CrossPromo.DocumentPath, doc);
+        using var rig = new Rig(prefs: prefs, http: http, config: new GameConfig { PromoHost = server.Base });
+        rig.Device.PersistentDataPath = data;
+        rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Open(ScreenIds.Home);
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.first"));
+        long fetched = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Open(ScreenIds.Settings);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Open(ScreenIds.Home);
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        long cached = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(CrossPromo.MaxEntries, Promo(rig).promoCount);
+        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        // The fetch copies the text a few times and the reader keeps a table of its tokens: some ten megabytes.
+        // A node for every entry came to thirty, and twenty again at every later start of Home.
+        Assert.InRange(fetched, 0, 20 << 20);
+        Assert.InRange(cached, 0, 8 << 20);
     }
 
     [Fact]
@@ -286,6 +330,24 @@ public sealed class CrossPromoTests : IDisposable
             Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
         }
         Assert.False(File.Exists(file));
+    }
+
+    /// <summary>A picture far larger than the strip is scaled down when decoded, so its texture never holds the frame.</summary>
+    [Theory]
+    [InlineData(4096, 2048, 1440, 720)]
+    [InlineData(100, 4096, 35, 1440)]
+    [InlineData(1440, 300, 1440, 300)]
+    [InlineData(720, 150, 720, 150)]
+    public void ADownloadedPictureIsDecodedNoLargerThanTheStripShows(int w, int h, int shownW, int shownH)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(w, h, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        bitmap.Erase(new SkiaSharp.SKColor(200, 40, 90));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var (pixels, dw, dh) = Tiltago.Desktop.Sprites.DecodeBitmap(png.ToArray(), Tiltago.Desktop.Sprites.DownloadedSide);
+        Assert.Equal((shownW, shownH), (dw, dh));
+        Assert.Equal(dw * dh * 4, pixels!.Length);
+        int middle = (dh / 2 * dw + dw / 2) * 4;
+        Assert.Equal(new byte[] { 200, 40, 90, 255 }, pixels[middle..(middle + 4)]);
     }
 
     [Fact]
@@ -445,6 +507,9 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("-https://x", false)]
     [InlineData(" https://x", false)]
     [InlineData("https://", false)]
+    [InlineData("https://example.com/a\n--new-window file:///etc/passwd", false)]
+    [InlineData("https://example.com/a\r\nfile:///etc/passwd", false)]
+    [InlineData("https://example.com/\u007f", false)]
     [InlineData("", false)]
     public void OnlyPlainWebAddressesAreOpenedOrFetched(string url, bool ok) => Assert.Equal(ok, WebAddress.IsHttp(url));
 }

@@ -162,6 +162,99 @@ public sealed class FaultTests : IDisposable
         Assert.Equal("{}", result.Text);
     }
 
+    public static TheoryData<string> EndlessAnswers => new() { "silent", "drip", "chunks" };
+
+    /// <summary>Servers whose answer never ends: no headers, a body a byte at a time, or endless small chunks.</summary>
+    [Theory]
+    [MemberData(nameof(EndlessAnswers))]
+    public void AnAnswerThatNeverEndsIsGivenUpAtTheDeadlineAndTheMenuFallsBack(string kind)
+    {
+        using var stop = new CancellationTokenSource();
+        var (listener, address) = BadServer(client =>
+        {
+            try
+            {
+                var stream = client.GetStream();
+                _ = stream.Read(new byte[4096]);
+                if (kind == "drip")
+                    stream.Write("HTTP/1.1 200 OK\r\nContent-Length: 100000\r\n\r\n["u8);
+                if (kind == "chunks")
+                    stream.Write("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n"u8);
+                while (!stop.IsCancellationRequested)
+                {
+                    if (kind == "drip")
+                        stream.Write(" "u8);
+                    if (kind == "chunks")
+                        stream.Write("1\r\n \r\n"u8);
+                    Thread.Sleep(100);
+                }
+            }
+            catch (IOException)
+            {
+            }
+            client.Close();
+        });
+        using var http = new HttpClientHttp(deadline: TimeSpan.FromSeconds(1));
+        try
+        {
+            using var rig = new Rig(prefs: Prefs.With(("lang", "en")), http: http, config: new GameConfig { PromoHost = address });
+            rig.Open(ScreenIds.Home);
+            Assert.True(rig.RunUntil(() => rig.Log.Has("ADMANAGER - BANNER SHOW - CrossPromo"), 6), "the promotion never gave up on its document");
+            Assert.True(rig.Log.Has("Greska! Prikazi Admob!"));
+            Assert.Equal("", rig.Prefs.GetString("morvane", ""));
+        }
+        finally
+        {
+            stop.Cancel();
+            listener.Stop();
+        }
+    }
+
+    /// <summary>A redirect is followed only to a web address; one to a mail, file or share address is an error, never a throw.</summary>
+    [Theory]
+    [InlineData("mailto:someone@127.0.0.1")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("gopher://127.0.0.1:{port}/x")]
+    [InlineData("\\\\server\\share")]
+    [InlineData("/promo.json")]
+    public async Task RedirectsAreFollowedOnlyToWebAddresses(string location)
+    {
+        var asked = new List<string>();
+        var (listener, address) = BadServer(client =>
+        {
+            using var _ = client;
+            var stream = client.GetStream();
+            var buffer = new byte[4096];
+            int n = stream.Read(buffer);
+            string line = System.Text.Encoding.ASCII.GetString(buffer, 0, n).Split("\r\n")[0];
+            lock (asked)
+                asked.Add(line);
+            int port = ((IPEndPoint)client.Client.LocalEndPoint!).Port;
+            string to = line.Contains("/promo.json") ? "/doc" : location.Replace("{port}", port.ToString());
+            stream.Write(line.Contains("/doc")
+                ? "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n[]"u8
+                : System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {to}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+        });
+        using var http = new HttpClientHttp(deadline: TimeSpan.FromSeconds(5));
+        try
+        {
+            var result = await http.Get(address + "/start", 1 << 20);
+            if (location == "/promo.json")
+            {
+                Assert.Equal(HttpOutcome.Success, result.Outcome);
+                Assert.Equal("[]", result.Text);
+                return;
+            }
+            Assert.Equal(HttpOutcome.ProtocolError, result.Outcome);
+            lock (asked)
+                Assert.Equal(["GET /start HTTP/1.1"], asked);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
     public static TheoryData<string> BadServers => new() { "hang", "reset", "garbage" };
 
     [Theory]

@@ -107,6 +107,8 @@ public sealed class PreferencesTests : IDisposable
     // Half of a surrogate pair, escaped: JSON lets it be written, no text can hold it.
     [InlineData("{\"t\":\"s\",\"v\":\"a\\ud800b\"}")]
     [InlineData("{\"t\":\"\\udc00\",\"v\":7}")]
+    [InlineData("{\"t\":\"s\",\"v\":\"[{\\\"note\\\":\\\"\\ud800\\\"}]\"}")]
+    [InlineData("{\"t\":\"s\",\"v\":\"\\udc00\"}")]
     public void OneBadEntryCostsOnlyItselfAndTheNextSaveWorks(string bad)
     {
         System.IO.File.WriteAllText(File, "{\"version\":1,\"values\":{\"lang\":{\"t\":\"s\",\"v\":\"sr\"},\"time\":" + bad +

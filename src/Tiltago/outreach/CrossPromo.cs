@@ -107,7 +107,7 @@ public sealed class CrossPromo : Behaviour
         if (Read(body) is not { } doc)
             yield break;
         Take(doc);
-        prefs.SetString(PrefKeys.Morvane, doc.Node.ToJsonString(Compact));
+        prefs.SetString(PrefKeys.Morvane, CompactText(doc.Node) ?? body);
 
         for (int i = 0; i < promoCount; i++)
         {
@@ -133,6 +133,22 @@ public sealed class CrossPromo : Behaviour
 
     private static readonly JsonSerializerOptions Compact = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>
+    /// The document written compactly, or null when it cannot be written out again: a lone surrogate
+    /// escaped in a key nobody reads passes the reader but not the writer, and the text as it came is kept.
+    /// </summary>
+    private static string? CompactText(JsonNode node)
+    {
+        try
+        {
+            return node.ToJsonString(Compact);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A parsed document with every entry already read into plain values.</summary>
     private sealed record Document(JsonNode Node, IReadOnlyList<PromoEntry> Entries);
 
@@ -151,7 +167,7 @@ public sealed class CrossPromo : Behaviour
     {
         try
         {
-            var node = JsonNode.Parse(text);
+            var node = Head(text);
             if (node == null)
                 return null;
             return new Document(node, ReadEntries(node));
@@ -162,6 +178,54 @@ public sealed class CrossPromo : Behaviour
             return null;
         }
     }
+
+    /// <summary>
+    /// The document with at most its first <see cref="MaxEntries"/> entries, read no further than they go:
+    /// a megabyte of tiny entries, read and built whole, held the frame for a fifth of a second at the fetch
+    /// and again at every later start of Home. A document that ends before that is read to its end.
+    /// </summary>
+    private static JsonNode? Head(string text)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!reader.Read())
+            throw new JsonException("The document is empty");
+        JsonNode? head;
+        if (reader.TokenType == JsonTokenType.StartArray)
+        {
+            var array = new JsonArray();
+            while (Next(ref reader) != JsonTokenType.EndArray)
+            {
+                array.Add(JsonNode.Parse(ref reader));
+                if (array.Count == MaxEntries)
+                    return array;
+            }
+            head = array;
+        }
+        else if (reader.TokenType == JsonTokenType.StartObject)
+        {
+            var obj = new JsonObject();
+            while (Next(ref reader) != JsonTokenType.EndObject)
+            {
+                string name = reader.GetString()!;
+                Next(ref reader);
+                obj.Add(name, JsonNode.Parse(ref reader));
+                if (obj.Count == MaxEntries)
+                    return obj;
+            }
+            head = obj;
+        }
+        else
+        {
+            head = JsonNode.Parse(ref reader);
+        }
+        // Whatever follows a whole document makes it no document.
+        if (reader.Read())
+            throw new JsonException("Text follows the end of the document");
+        return head;
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new JsonException("The document ends inside a value");
 
     internal static List<PromoEntry> ReadEntries(JsonNode doc)
     {

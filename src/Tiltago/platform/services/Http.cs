@@ -4,9 +4,13 @@ namespace Tiltago.Platform;
 
 public static class WebAddress
 {
-    /// <summary>An absolute http or https address with a host, that no opener or client can mistake for an option.</summary>
+    /// <summary>
+    /// An absolute http or https address with a host, that no opener or client can mistake for an option.
+    /// A control character inside is refused too: the parser drops a line break, but an opener handed the
+    /// raw text may take what follows it for a second address.
+    /// </summary>
     public static bool IsHttp(string url) =>
-        !string.IsNullOrWhiteSpace(url) && !url.StartsWith('-') && url.Trim() == url &&
+        !string.IsNullOrWhiteSpace(url) && !url.StartsWith('-') && url.Trim() == url && !url.Any(char.IsControl) &&
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) &&
         !string.IsNullOrEmpty(u.Host);
 }
