@@ -255,6 +255,33 @@ public sealed class FaultTests : IDisposable
         }
     }
 
+    private sealed class RedirectingHandler(string to) : HttpMessageHandler
+    {
+        public List<string> Asked { get; } = new();
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Asked.Add(request.RequestUri!.AbsoluteUri);
+            var answer = request.RequestUri.AbsolutePath == "/start"
+                ? new HttpResponseMessage(HttpStatusCode.Found) { Headers = { Location = new Uri(to) } }
+                : new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent("[]"u8.ToArray()) };
+            return Task.FromResult(answer);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://promo.example/start", "http://promo.example/doc", false)]
+    [InlineData("https://promo.example/start", "https://cdn.example/doc", true)]
+    [InlineData("http://promo.example/start", "https://promo.example/doc", true)]
+    public async Task ARedirectNeverTakesAnHttpsRequestIntoTheClear(string asked, string to, bool followed)
+    {
+        var handler = new RedirectingHandler(to);
+        using var http = new HttpClientHttp(handler);
+        var result = await http.Get(asked, 1 << 20);
+        Assert.Equal(followed ? HttpOutcome.Success : HttpOutcome.ProtocolError, result.Outcome);
+        Assert.Equal(followed ? [asked, to] : [asked], handler.Asked);
+    }
+
     public static TheoryData<string> BadServers => new() { "hang", "reset", "garbage" };
 
     [Theory]

@@ -47,7 +47,11 @@ public sealed class HttpClientHttp : IHttp, IDisposable
                 using var response = await client.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 if ((int)response.StatusCode is >= 300 and < 400 && response.Headers.Location is { } location && hop < MaxRedirects)
                 {
-                    url = location.IsAbsoluteUri ? location.OriginalString : new Uri(new Uri(url), location).AbsoluteUri;
+                    string next = location.IsAbsoluteUri ? location.OriginalString : new Uri(new Uri(url), location).AbsoluteUri;
+                    // As the system's handler would: what was asked for over https never goes on in the clear.
+                    if (url.StartsWith("https:", StringComparison.OrdinalIgnoreCase) && !next.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
+                        return new HttpResult(HttpOutcome.ProtocolError, [], $"Redirect from {url} to {next} leaves https");
+                    url = next;
                     continue;
                 }
                 if (!response.IsSuccessStatusCode)
