@@ -6,6 +6,9 @@ namespace Tiltago.Desktop;
 /// <summary>The platform log: standard output and a file in the data folder, written by a background thread.</summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
+    /// <summary>The size past which a new run starts the log afresh, the old one kept beside it.</summary>
+    public const long MaxBytes = 4 << 20;
+
     private readonly BlockingCollection<string> lines = new(4096);
     private readonly Thread writer;
     private readonly string? path;
@@ -36,6 +39,10 @@ public sealed class DesktopLog : ILog, IDisposable
             // read the pipe; what reports no size holds no lines, so it is made anew.
             if (info.Exists && info.Length == 0)
                 File.Delete(path);
+            // Every run appends; past a few megabytes the older runs move aside, replacing those before them,
+            // so a year of evenings never fills the disk and the last runs are always there to read.
+            else if (info.Exists && info.Length > MaxBytes)
+                File.Move(path, path + ".1", overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -246,6 +246,25 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1000, false)]
+    [InlineData(DesktopLog.MaxBytes + 1, true)]
+    public void ALogGrownPastItsBoundMovesAsideForTheNewRun(long size, bool movedAside)
+    {
+        string path = Path.Combine(dir, "tiltago.log"), old = path + ".1", victim = Path.Combine(dir, "victim.txt");
+        using (var fs = File.Create(path))
+            fs.SetLength(size);
+        // What stands at the old log's name is replaced, never written through.
+        File.WriteAllText(victim, "mine");
+        File.CreateSymbolicLink(old, victim);
+        using (var log = new DesktopLog(path))
+            log.Info("a new run");
+        Assert.Equal(movedAside ? size : -1, File.Exists(old) && new FileInfo(old).LinkTarget == null ? new FileInfo(old).Length : -1);
+        Assert.Equal(movedAside, new FileInfo(path).Length < 1000);
+        Assert.EndsWith("a new run", File.ReadAllLines(path)[^1]);
+        Assert.Equal("mine", File.ReadAllText(victim));
+    }
+
     [Fact]
     public void APipeInTheLogsPlaceIsMadeAnewAndEveryLineReachesTheFile()
     {
