@@ -113,7 +113,7 @@ public sealed class Engine : IRunningClock
             return;
         IsPaused = paused;
         pictureChanged = true;
-        ForEachLive(b => b.OnApplicationPause(paused));
+        ForEachLive(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 
     /// <summary>One frame: <paramref name="dt"/> seconds of running time pass unless the app is paused.</summary>
@@ -249,14 +249,14 @@ public sealed class Engine : IRunningClock
                     if (screen.IsEnded)
                         break;
                     if (b.IsAlive)
-                        Guard(b.Awake);
+                        Guard(b.Awake, b.GetType().Name + ".Awake");
                 }
                 foreach (var b in screen.Behaviours)
                 {
                     if (screen.IsEnded)
                         break;
                     if (b.IsAlive)
-                        Guard(b.Start);
+                        Guard(b.Start, b.GetType().Name + ".Start");
                 }
             }
             finally
@@ -279,20 +279,19 @@ public sealed class Engine : IRunningClock
         Current = null;
     }
 
-    private void ForEachLive(Action<Behaviour> action)
+    private void ForEachLive(Action<Behaviour> action, string what)
     {
         if (Current is { } s)
             foreach (var b in s.Behaviours.ToArray())
                 if (b.IsAlive && !survivors.Contains(b))
-                    Guard(() => action(b));
+                    Guard(() => action(b), b.GetType().Name + "." + what);
         foreach (var b in survivors.ToArray())
             if (b.IsAlive)
-                Guard(() => action(b));
+                Guard(() => action(b), b.GetType().Name + "." + what);
     }
 
-    private void Guard(Action action) => Guard(action, null);
-
-    private void Guard(Action action, string? what)
+    // Named by the caller: a compiled-ahead build may hold no reflection data to name a delegate by.
+    private void Guard(Action action, string what)
     {
         try
         {
@@ -301,7 +300,7 @@ public sealed class Engine : IRunningClock
         catch (Exception e)
         {
             // A failing handler ends that handler only; the frame loop goes on.
-            Services.Log.Error($"{what ?? action.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+            Services.Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }
