@@ -4,9 +4,10 @@ start-up (first frame presented, and on a fresh install the first frame with eve
 memory, and what idle Home and idle Settings cost in CPU beside the floor's one line of text.
 Reports medians against the goals; never fails on the figures.
 
-usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR]
+usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR] [--native-floor NATIVE]
   (run under xvfb-run; GAME and FLOOR are the built binaries; --baseline and --old-floor measure an
-  earlier build in the same runs, for a before-and-after table)
+  earlier build in the same runs, for a before-and-after table; --native-floor is the floor compiled
+  to native code, as the Linux package compiles the game, so the game is seen beside both)
 
 CPU is read from /proc/PID/stat (user + system time of every thread, the software renderer's among
 them) over the same seconds in which the probe counts frames."""
@@ -21,7 +22,7 @@ def option(name):
         return value
     return None
 
-BASELINE, OLD_FLOOR = option("--baseline"), option("--old-floor")
+BASELINE, OLD_FLOOR, NATIVE_FLOOR = option("--baseline"), option("--old-floor"), option("--native-floor")
 GAME, FLOOR = args[0], args[1]
 RUNS = int(args[2]) if len(args) > 2 else 5
 SETTLE, WINDOW = 3.0, 5.0
@@ -125,7 +126,7 @@ def run(kind, binary, data=None, screen=None):
 
 
 subjects = [("game", GAME)] + ([("before", BASELINE)] if BASELINE else [])
-floors = [("floor", FLOOR)] + ([("old floor", OLD_FLOOR)] if OLD_FLOOR else [])
+floors = [("floor", FLOOR)] + ([("old floor", OLD_FLOOR)] if OLD_FLOOR else []) + ([("native floor", NATIVE_FLOOR)] if NATIVE_FLOOR else [])
 results = {}
 def keep(label, key, r):
     if r is not None:
@@ -141,7 +142,7 @@ for i in range(RUNS):
         keep(label, "home", run("game", binary, warm))
         keep(label, "settings", run("game", binary, warm, "Settings"))
     for label, binary in floors:
-        keep(label, "home", run("floor" if label == "floor" else "old", binary))
+        keep(label, "home", run("old" if label == "old floor" else "floor", binary))
     print(f"round {i + 1} of {RUNS} done", file=sys.stderr)
 
 
@@ -183,6 +184,8 @@ labels = [l for l, _ in subjects]
 head = "| figure | " + " | ".join(labels) + " | floor | " + " | ".join(f"{l} / floor" for l in labels)
 if OLD_FLOOR:
     head += " | old floor"
+if NATIVE_FLOOR:
+    head += " | native floor | " + " | ".join(f"{l} / native floor" for l in labels)
 print(head + " |")
 print("|" + "---|" * (head.count("|") - 1 + (0 if not OLD_FLOOR else 0)))
 for name, key, field, unit, digits, fl in rows:
@@ -190,5 +193,8 @@ for name, key, field, unit, digits, fl in rows:
     cells = [show(v, unit, digits) for v in values] + [show(fl, unit, digits)] + [ratio(v, fl) for v in values]
     if OLD_FLOOR:
         cells.append(show(med("old floor", "home", field), unit, digits) if key == "home" else "")
+    if NATIVE_FLOOR:
+        native = med("native floor", "home", field) if fl is not None else None
+        cells += [show(native, unit, digits)] + [ratio(v, native) for v in values]
     print(f"| {name} | " + " | ".join(cells) + " |")
 shutil.rmtree(work, ignore_errors=True)

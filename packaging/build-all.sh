@@ -13,6 +13,12 @@ rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 linux-arm64 win-x64 osx-arm64)
 out=artifacts
 id=com.morvane.tiltago
+for rid in "${rids[@]}"; do
+  if [ "$rid" = linux-x64 ] && ! command -v clang >/dev/null; then
+    echo "The linux-x64 game is compiled to native code and needs clang to link it (Debian: apt-get install clang zlib1g-dev)." >&2
+    exit 1
+  fi
+done
 version=$(dotnet msbuild src/Tiltago.Desktop -getProperty:Version)
 # Dated by the last commit, so building one commit twice gives the same metadata and archives.
 epoch=$(git log -1 --format=%ct 2>/dev/null || date +%s)
