@@ -48,7 +48,7 @@ public sealed class Rig : IDisposable
     public Engine Engine { get; }
 
     public Rig(bool withAds = true, MemoryPreferences? prefs = null, IReviewService? review = null, INotificationService? notifications = null,
-        IHttp? http = null, GameConfig? config = null, IResources? words = null, ITiltSensor? tilt = null)
+        IHttp? http = null, GameConfig? config = null, IResources? words = null, ITiltSensor? tilt = null, IScreenFactory? screens = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Ads = withAds ? new FakeAds() : null;
@@ -58,7 +58,7 @@ public sealed class Rig : IDisposable
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
             Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
         };
-        Engine = new Engine(services, new ScreenFactory());
+        Engine = new Engine(services, screens ?? new ScreenFactory());
     }
 
     public Screen Screen => Engine.Current!;
