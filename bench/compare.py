@@ -186,8 +186,9 @@ if OLD_FLOOR:
     head += " | old floor"
 if NATIVE_FLOOR:
     head += " | native floor | " + " | ".join(f"{l} / native floor" for l in labels)
-print(head + " |")
-print("|" + "---|" * (head.count("|") - 1 + (0 if not OLD_FLOOR else 0)))
+head += " |"
+print(head)
+print("|" + "---|" * (head.count("|") - 1))
 for name, key, field, unit, digits, fl in rows:
     values = [med(l, key, field) for l in labels]
     cells = [show(v, unit, digits) for v in values] + [show(fl, unit, digits)] + [ratio(v, fl) for v in values]
