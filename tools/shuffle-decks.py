@@ -36,7 +36,7 @@ def shuffle(path, name):
         cards = f.read().split("\n")
     seed = hashlib.sha256((name + "\n" + "\n".join(sorted(cards))).encode("utf-8")).digest()
     rng = random.Random(seed)
-    out = list(cards)
+    out = sorted(cards)
     while True:
         rng.shuffle(out)
         if longest_run(out) <= LONGEST_SORTED_RUN:
