@@ -34,7 +34,7 @@ public sealed class Host(Options options)
         }
         try
         {
-            return Play(dataDir, log, memory, building!, opened, shortcutKeys);
+            return Play(dataDir, folderLock, log, memory, building!, opened, shortcutKeys);
         }
         catch (Exception e)
         {
@@ -80,7 +80,7 @@ public sealed class Host(Options options)
         return (dataDir, folderLock, log, memory, building);
     }
 
-    private int Play(string dataDir, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Key)[] shortcutKeys)
+    private int Play(string dataDir, DataFolderLock folderLock, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Key)[] shortcutKeys)
     {
         if (!opened)
         {
@@ -95,6 +95,11 @@ public sealed class Host(Options options)
         using var built = game;
         game.Start(options.StartScreen ?? ScreenIds.Home);
         StartupMarks.Mark("screen_started");
+        // Refusing to run would cost the evening over a rare folder; running, the player is told what to avoid.
+        if (folderLock.State == FolderLockState.Unavailable)
+            game.Answers.FolderUnlocked(dataDir, folderLock.Problem ?? "no lock");
+        else if (folderLock.Problem != null)
+            log.Info("Data folder locked; " + folderLock.Problem);
         var window = new WindowShape(Path.Combine(dataDir, "window.json"), memory, game.Device);
         game.Device.ApplyFrameRate(foreground: true);
         if (options.Fullscreen)

@@ -42,7 +42,7 @@ public sealed class DesktopStandInTests : IDisposable
         Assert.DoesNotContain("--", args[..^3]);
     }
 
-    public enum InTheLocksPlace { Nothing, StaleLock, LinkToAFile, DanglingLink, EmptyFolder }
+    public enum InTheLocksPlace { Nothing, StaleLock, LinkToAFile, DanglingLink, EmptyFolder, FullFolder, ReadOnlyLock, LockOfNoMode }
 
     [Theory]
     [InlineData(InTheLocksPlace.Nothing)]
@@ -50,6 +50,9 @@ public sealed class DesktopStandInTests : IDisposable
     [InlineData(InTheLocksPlace.LinkToAFile)]
     [InlineData(InTheLocksPlace.DanglingLink)]
     [InlineData(InTheLocksPlace.EmptyFolder)]
+    [InlineData(InTheLocksPlace.FullFolder)]
+    [InlineData(InTheLocksPlace.ReadOnlyLock)]
+    [InlineData(InTheLocksPlace.LockOfNoMode)]
     public void OneCopyHoldsTheFolderAndASecondIsToldWhileItDoes(InTheLocksPlace leftover)
     {
         string path = Path.Combine(dir, DataFolderLock.FileName), victim = Path.Combine(dir, "victim.txt");
@@ -60,17 +63,64 @@ public sealed class DesktopStandInTests : IDisposable
             case InTheLocksPlace.LinkToAFile: File.CreateSymbolicLink(path, victim); break;
             case InTheLocksPlace.DanglingLink: File.CreateSymbolicLink(path, Path.Combine(dir, "nowhere", "file")); break;
             case InTheLocksPlace.EmptyFolder: Directory.CreateDirectory(path); break;
+            case InTheLocksPlace.FullFolder: Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "notes"), "mine"); break;
+            case InTheLocksPlace.ReadOnlyLock when !OperatingSystem.IsWindows(): File.WriteAllText(path, ""); File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead); break;
+            case InTheLocksPlace.LockOfNoMode when !OperatingSystem.IsWindows(): File.WriteAllText(path, ""); File.SetUnixFileMode(path, UnixFileMode.None); break;
         }
+        var before = new FileInfo(path);
+        string? linkBefore = before.LinkTarget;
         using (var first = DataFolderLock.Take(dir))
         {
-            Assert.False(first.HeldElsewhere);
+            Assert.Equal(FolderLockState.Held, first.State);
             using var second = DataFolderLock.Take(dir);
             Assert.True(second.HeldElsewhere);
         }
         using var again = DataFolderLock.Take(dir);
-        Assert.False(again.HeldElsewhere);
+        Assert.Equal(FolderLockState.Held, again.State);
+        // Whatever stood in the lock's place was the player's, and stays as it was.
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(linkBefore, new FileInfo(path).LinkTarget);
+        if (leftover == InTheLocksPlace.FullFolder)
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(path, "notes")));
+    }
+
+    [Fact]
+    public void TheLockCannotBeTakenAwayByRemovingOrReplacingItsFile()
+    {
+        string path = Path.Combine(dir, DataFolderLock.FileName);
+        using var first = DataFolderLock.Take(dir);
+        Assert.Equal(FolderLockState.Held, first.State);
+        File.Delete(path);
+        using (var second = DataFolderLock.Take(dir))
+            Assert.True(second.HeldElsewhere);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        using (var third = DataFolderLock.Take(dir))
+            Assert.True(third.HeldElsewhere);
+    }
+
+    [Fact]
+    public void AProgramTheGameStartsDoesNotKeepTheFolderLockedAfterIt()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        System.Diagnostics.Process? child;
+        using (var first = DataFolderLock.Take(dir))
+        {
+            Assert.Equal(FolderLockState.Held, first.State);
+            // A browser opened for a link outlives the game.
+            child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false });
+        }
+        try
+        {
+            using var again = DataFolderLock.Take(dir);
+            Assert.Equal(FolderLockState.Held, again.State);
+        }
+        finally
+        {
+            child?.Kill();
+            child?.Dispose();
+        }
     }
 
     [Fact]
@@ -81,5 +131,7 @@ public sealed class DesktopStandInTests : IDisposable
         File.WriteAllText(notAFolder, "");
         using var taken = DataFolderLock.Take(notAFolder);
         Assert.False(taken.HeldElsewhere);
+        Assert.Equal(FolderLockState.Unavailable, taken.State);
+        Assert.NotNull(taken.Problem);
     }
 }

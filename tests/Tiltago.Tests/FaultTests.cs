@@ -29,6 +29,24 @@ public sealed class FaultTests : IDisposable
     }
 
     [Fact]
+    public void AFolderUsedOnceThenMountedReadOnlyIsTakenNotToldAsAlreadyRunning()
+    {
+        // Only root can mount; a read-only file system is what a chmod cannot stand in for (root ignores modes).
+        if (OperatingSystem.IsWindows() || Environment.UserName != "root" || !File.Exists("/usr/bin/unshare"))
+            return;
+        string folder = Path.Combine(dir, "mounted");
+        Directory.CreateDirectory(folder);
+        string script = $"mount -t tmpfs tiltago '{folder}' && : > '{folder}/{DataFolderLock.FileName}' && mount -o remount,ro '{folder}' && exec dotnet '{Writer()}' --lock '{folder}'";
+        var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        if (output.Contains("mount:") || output.Contains("unshare:"))
+            return; // no mounting in this sandbox
+        Assert.Equal(nameof(FolderLockState.Held), output.Trim());
+    }
+
+    [Fact]
     public void KilledInTheMiddleOfWritesTheFileIsAlwaysOldOrNewAndNeverLosesAnOlderWrite()
     {
         string file = Path.Combine(dir, "prefs.json");

@@ -25,6 +25,13 @@ public sealed class Answers(IMessages messages, IPreferences prefs, ILog log)
         }
     }
 
+    /// <summary>The data folder could not be locked; the game runs and keeps its files there all the same.</summary>
+    public void FolderUnlocked(string dataDir, string problem)
+    {
+        log.Warning($"The data folder {dataDir} cannot be locked ({problem}); a second copy of the game started on it would not be kept out");
+        messages.Show(Texts.folderUnlocked);
+    }
+
     /// <summary>A screenshot was written to <paramref name="path"/>, or failed with <paramref name="error"/>.</summary>
     public void Screenshot(string path, string? error)
     {

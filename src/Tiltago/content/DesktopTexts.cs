@@ -17,6 +17,8 @@ public sealed record DesktopTexts
     /// <summary>F12 wrote a picture of the window; {0} is the file.</summary>
     public required string screenshotSaved;
     public required string screenshotFailed;
+    /// <summary>The data folder could not be locked, so a second copy of the game could write over this one's settings.</summary>
+    public required string folderUnlocked;
 
     // The controls panel of how-to-play; the verdict names also label the keys of the get-ready count.
     public required string controlsTitle, guessedAction, passAction, backAction, menuAction, fullscreenAction, screenshotAction;
@@ -47,6 +49,7 @@ public sealed record DesktopTexts
         noBrowser = "No web browser could open the link.",
         screenshotSaved = "Screenshot saved: {0}",
         screenshotFailed = "The screenshot could not be saved.",
+        folderUnlocked = "The data folder can't be locked: don't start a second Tiltago on it, or one will overwrite the other's settings.",
         controlsTitle = "Controls",
         guessedAction = "Guessed",
         passAction = "Pass",
@@ -75,6 +78,7 @@ public sealed record DesktopTexts
         noBrowser = "Kein Webbrowser konnte den Link öffnen.",
         screenshotSaved = "Bildschirmfoto gespeichert: {0}",
         screenshotFailed = "Das Bildschirmfoto konnte nicht gespeichert werden.",
+        folderUnlocked = "Der Datenordner lässt sich nicht sperren: Starte Tiltago kein zweites Mal darauf, sonst überschreibt eines die Einstellungen des anderen.",
         controlsTitle = "Steuerung",
         guessedAction = "Erraten",
         passAction = "Passen",
@@ -103,6 +107,7 @@ public sealed record DesktopTexts
         noBrowser = "Ningún navegador web pudo abrir el enlace.",
         screenshotSaved = "Captura de pantalla guardada: {0}",
         screenshotFailed = "No se pudo guardar la captura de pantalla.",
+        folderUnlocked = "No se puede bloquear la carpeta de datos: no abras un segundo Tiltago con ella, o uno sobrescribirá los ajustes del otro.",
         controlsTitle = "Controles",
         guessedAction = "Adivinada",
         passAction = "Pasar",
@@ -132,6 +137,7 @@ public sealed record DesktopTexts
         noBrowser = "Aucun navigateur web n'a pu ouvrir le lien.",
         screenshotSaved = "Capture d'écran enregistrée : {0}",
         screenshotFailed = "La capture d'écran n'a pas pu être enregistrée.",
+        folderUnlocked = "Le dossier de données ne peut pas être verrouillé : n'y lancez pas un second Tiltago, sinon l'un écrasera les réglages de l'autre.",
         controlsTitle = "Commandes",
         guessedAction = "Trouvé",
         passAction = "Passer",
@@ -160,6 +166,7 @@ public sealed record DesktopTexts
         noBrowser = "Nijedan web-preglednik nije mogao otvoriti poveznicu.",
         screenshotSaved = "Snimka zaslona spremljena: {0}",
         screenshotFailed = "Snimka zaslona nije se mogla spremiti.",
+        folderUnlocked = "Mapa s podacima ne može se zaključati: ne pokrećite na njoj drugi Tiltago jer bi jedan prebrisao postavke drugoga.",
         controlsTitle = "Upravljanje",
         guessedAction = "Pogođeno",
         passAction = "Preskoči",
@@ -188,6 +195,7 @@ public sealed record DesktopTexts
         noBrowser = "Nenhum navegador conseguiu abrir o link.",
         screenshotSaved = "Captura de tela salva: {0}",
         screenshotFailed = "Não foi possível salvar a captura de tela.",
+        folderUnlocked = "Não foi possível bloquear a pasta de dados: não abra um segundo Tiltago nela, ou um apagará as configurações do outro.",
         controlsTitle = "Controles",
         guessedAction = "Acertou",
         passAction = "Pular",
@@ -216,6 +224,7 @@ public sealed record DesktopTexts
         noBrowser = "Ни один браузер не смог открыть ссылку.",
         screenshotSaved = "Снимок экрана сохранён: {0}",
         screenshotFailed = "Не удалось сохранить снимок экрана.",
+        folderUnlocked = "Папку с данными не удалось заблокировать: не запускайте с ней второй Tiltago, иначе один перезапишет настройки другого.",
         controlsTitle = "Управление",
         guessedAction = "Угадано",
         passAction = "Пропуск",
@@ -244,6 +253,7 @@ public sealed record DesktopTexts
         noBrowser = "Ниједан веб-прегледач није могао да отвори везу.",
         screenshotSaved = "Снимак екрана је сачуван: {0}",
         screenshotFailed = "Снимак екрана није могао да се сачува.",
+        folderUnlocked = "Фасцикла са подацима не може да се закључа: не покрећите на њој други Tiltago, јер би један преписао подешавања другог.",
         controlsTitle = "Управљање",
         guessedAction = "Погођено",
         passAction = "Прескочи",
