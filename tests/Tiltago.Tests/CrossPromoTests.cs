@@ -320,8 +320,23 @@ public sealed class CrossPromoTests : IDisposable
         string file = Path.Combine(data, "data", "com.a.png");
         Assert.False(File.Exists(file));
 
-        // One written by an older version, or by hand, is found out when it is shown.
+        // One put there by hand is found out when it is shown, and left alone: it is not the game's.
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, huge);
+        prefs.SetString("lastDate", "2026/12/23");
+        using (var rig = Home())
+        {
+            rig.Run(0.5);
+            Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
+        }
+        Assert.Equal(huge, File.ReadAllBytes(file));
+
+        // One the game wrote that went bad since is removed, so the next day's fetch brings it again.
+        File.Delete(file);
+        server.Set("/a.png", Png);
+        prefs.SetString("lastDate", "");
+        using (var rig = Home())
+            Assert.True(rig.RunUntil(() => File.Exists(file) && Promo(rig).googleplay.Length > 0));
         File.WriteAllBytes(file, huge);
         prefs.SetString("lastDate", "2026/12/23");
         using (var rig = Home())
@@ -368,24 +383,114 @@ public sealed class CrossPromoTests : IDisposable
         Assert.True(rig.Log.Has("Failed To Save Data to: " + Path.Combine(dir, "com.a.png").Replace("/", "\\")));
     }
 
+    /// <summary>A picture of the given size that passes the header check: a real header, then padding.</summary>
+    private static byte[] PictureOf(long bytes)
+    {
+        var b = new byte[bytes];
+        Png.CopyTo(b, 0);
+        return b;
+    }
+
+    /// <summary>One day's document of these titles, each served with a picture of its own of the given size.</summary>
+    private void Serve(long pictureBytes, params string[] titles)
+    {
+        server.Set(CrossPromo.DocumentPath, Doc(titles.Select(t => (t, server.Base + "/" + t + ".png", 5)).ToArray()));
+        foreach (var t in titles)
+            server.Set("/" + t + ".png", PictureOf(pictureBytes));
+    }
+
+    private void PlayTheDay(DateTime day)
+    {
+        prefs.SetString("lastDate", "");
+        using var rig = Home(day);
+        Assert.True(rig.RunUntil(() => prefs.GetString("lastDate", "") == day.ToString("yyyy/MM/dd") && Promo(rig).googleplay.Length > 0, 30));
+    }
+
     [Fact]
-    public void PictureFolderStaysUnderItsBoundByLettingTheOldestGo()
+    public void PictureFolderStaysUnderItsBoundByLettingTheOldestOfTheGamesOwnGoAndNeverThePlayers()
     {
         string dir = Directory.CreateDirectory(Path.Combine(data, "data")).FullName;
-        var old = Enumerable.Range(0, 5).Select(i => Path.Combine(dir, $"com.old{i}.png")).ToList();
-        for (int i = 0; i < old.Count; i++)
+        // A data folder that held a picture folder of the player's before the game ever ran in it.
+        var players = Enumerable.Range(0, 40).Select(i => Path.Combine(dir, i % 2 == 0 ? $"holiday{i}.png" : $"com.photos.p{i}.png")).ToList();
+        foreach (var (path, i) in players.Select((p, i) => (p, i)))
         {
-            File.WriteAllBytes(old[i], new byte[CrossPromo.MaxPictureFolderBytes / 4]);
-            File.SetLastWriteTimeUtc(old[i], new DateTime(2026, 1, 1 + i));
+            File.WriteAllBytes(path, PictureOf(CrossPromo.MaxPictureFolderBytes / 8));
+            File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1).AddDays(i));
         }
-        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5)));
-        server.Set("/a.png", Png);
-        using (var rig = Home())
-            Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
+        string outside = Path.Combine(data, "outside.png");
+        File.WriteAllBytes(outside, Png);
+        File.CreateSymbolicLink(Path.Combine(dir, "com.link.png"), outside);
+
+        var older = Enumerable.Range(0, 5).Select(i => "com.old" + i).ToArray();
+        Serve(CrossPromo.MaxPictureFolderBytes / 5, older);
+        PlayTheDay(new DateTime(2026, 12, 22));
+        for (int i = 0; i < older.Length; i++)
+            File.SetLastWriteTimeUtc(Path.Combine(dir, older[i] + ".png"), new DateTime(2026, 12, 1 + i));
+        Serve(CrossPromo.MaxPictureFolderBytes / 5, "com.a");
+        PlayTheDay(new DateTime(2026, 12, 23));
+
+        Assert.All(players, p => Assert.True(File.Exists(p), p + " was the player's"));
+        Assert.Equal(Png, File.ReadAllBytes(outside));
+        Assert.NotNull(new FileInfo(Path.Combine(dir, "com.link.png")).LinkTarget);
         Assert.True(File.Exists(Path.Combine(dir, "com.a.png")));
-        Assert.False(File.Exists(old[0]));
-        Assert.True(File.Exists(old[^1]));
-        Assert.InRange(new DirectoryInfo(dir).GetFiles().Sum(f => f.Length), 0, CrossPromo.MaxPictureFolderBytes);
+        Assert.False(File.Exists(Path.Combine(dir, "com.old0.png")));
+        Assert.True(File.Exists(Path.Combine(dir, "com.old4.png")));
+        var games = older.Append("com.a").Select(t => new FileInfo(Path.Combine(dir, t + ".png"))).Where(f => f.Exists);
+        Assert.InRange(games.Sum(f => f.Length), 0, CrossPromo.MaxPictureFolderBytes);
+    }
+
+    [Fact]
+    public void ADocumentWhosePicturesTogetherPassTheBoundKeepsThemAllAndShowsThem()
+    {
+        var titles = Enumerable.Range(0, CrossPromo.MaxEntries).Select(i => $"com.app{i:00}").ToArray();
+        Serve(800 << 10, titles);
+        string dir = Path.Combine(data, "data");
+        prefs.SetString("lastDate", "");
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0, 30));
+        Assert.All(titles, t => Assert.True(File.Exists(Path.Combine(dir, t + ".png")), t));
+        Assert.True(titles.Length * (800L << 10) > CrossPromo.MaxPictureFolderBytes);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Text.StartsWith("Removed promotion picture"));
+        rig.Run(0.3);
+        Assert.NotNull(rig.Find<ImageNode>("PromoImage").Sprite);
+    }
+
+    [Fact]
+    public void OneHostThatNeverAnswersDoesNotHoldThePicturesOfTheOthers()
+    {
+        // An address nobody answers on: a listener that accepts and never replies.
+        using var silent = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        string hanging = $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/x.png";
+        server.Set(CrossPromo.DocumentPath, Doc(("com.slow", hanging, 5), ("com.b", server.Base + "/b.png", 5), ("com.c", server.Base + "/c.png", 5)));
+        server.Set("/b.png", Png);
+        server.Set("/c.png", Png);
+        prefs.SetString("lastDate", "");
+        using var rig = Home();
+        // Running time in steps of a frame; the slow host's own deadline is far beyond this.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(rig.RunUntil(() => File.Exists(Path.Combine(data, "data", "com.b.png")) && File.Exists(Path.Combine(data, "data", "com.c.png")), 10));
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 10);
+    }
+
+    [Fact]
+    public void APictureThatIsNotThereIsSaidOnceAVisitNotAtEveryTurn()
+    {
+        prefs.SetString("lastDate", "2026/12/23");
+        prefs.SetString("morvane", Doc(("com.a", "a", 1), ("com.b", "b", 1)));
+        using var rig = Home();
+        rig.Run(30);
+        Assert.Single(rig.Log.Lines, l => l.Text == "Directory does not exist");
+    }
+
+    [Fact]
+    public void AFailedFetchSaysWhy()
+    {
+        server.Set(CrossPromo.DocumentPath, "gone", 503);
+        prefs.SetString("lastDate", "");
+        using var rig = Home();
+        Assert.True(rig.RunUntil(() => rig.Log.Has("Greska! Prikazi Admob!")));
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(CrossPromo.DocumentPath) && l.Text.Contains("503"));
     }
 
     [Theory]

@@ -115,6 +115,38 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(sane, PictureHeader.IsSane(bytes));
     }
 
+    [Theory]
+    [InlineData(false, 720)]
+    [InlineData(true, 720)]
+    [InlineData(false, 4097)]
+    public void AWebPPictureIsReadToItsSizeAsTheDecoderReadsIt(bool lossless, int width)
+    {
+        // Made by the library that decodes the promotion pictures, in both of its bitstreams.
+        using var bitmap = new SkiaSharp.SKBitmap(width, 150);
+        bitmap.Erase(SkiaSharp.SKColors.Teal);
+        using var pixmap = bitmap.PeekPixels();
+        using var data = pixmap.Encode(new SkiaSharp.SKWebpEncoderOptions(lossless ? SkiaSharp.SKWebpEncoderCompression.Lossless : SkiaSharp.SKWebpEncoderCompression.Lossy, 80))!;
+        var bytes = data.ToArray();
+        var read = PictureHeader.Read(bytes);
+        if (width > PictureHeader.MaxSide)
+        {
+            Assert.Null(read);
+            return;
+        }
+        Assert.Equal((PictureFormat.WebP, width, 150), read);
+    }
+
+    [Fact]
+    public void AWebPThatDeclaresAnEnormousCanvasIsRefused()
+    {
+        var b = new byte[30];
+        "RIFF"u8.CopyTo(b);
+        "WEBPVP8X"u8.CopyTo(b.AsSpan(8));
+        b[24] = b[25] = b[26] = 0xFF;
+        b[27] = b[28] = b[29] = 0xFF;
+        Assert.False(PictureHeader.IsSane(b));
+    }
+
     private static readonly RectI Screen = new(0, 0, 1280, 1024);
     private static readonly RectI Left = new(-1920, 0, 1920, 1080);
 

@@ -80,6 +80,19 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInTheFilesPlaceIsSaidAndLeftAsItIs()
+    {
+        Directory.CreateDirectory(File);
+        System.IO.File.WriteAllText(Path.Combine(File, "inside"), "mine");
+        var p = new FilePreferences(File, log);
+        p.SetInt("a", 1);
+        p.Flush();
+        Assert.Equal(1, p.GetInt("a", 0));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("is a folder"));
+        Assert.Equal("mine", System.IO.File.ReadAllText(Path.Combine(File, "inside")));
+    }
+
+    [Fact]
     public void UnwritableFolderWarnsOnceAndKeepsValuesInMemory()
     {
         string blocked = Path.Combine(dir, "blocked");

@@ -17,8 +17,13 @@ public sealed class CrossPromo : Behaviour
     public const long MaxDocumentBytes = 1 << 20;
     public const long MaxPictureBytes = 5 << 20;
     public const int MaxEntries = 32;
-    /// <summary>The most the picture folder may hold; past it the oldest pictures go, and are fetched again if still promoted.</summary>
+    /// <summary>
+    /// The most the game's own pictures may take; past it the oldest of those no longer promoted go. The
+    /// pictures of the document in use always stay, however large, so the strip never loses what it shows.
+    /// </summary>
     public const long MaxPictureFolderBytes = 24 << 20;
+    /// <summary>How many pictures are fetched side by side, so one slow host holds one slot and not the rest.</summary>
+    public const int ParallelDownloads = 4;
     private const string Scene = "CrossPromo";
     private const string NetworkSlot = "com.google.admob";
 
@@ -36,6 +41,9 @@ public sealed class CrossPromo : Behaviour
     private Sprite? shown;
     private string? shownPath;
     private string lastDate = "";
+    private PictureRecord? record;
+    // A picture that is missing or unreadable is said once a visit, not at every turn of the rotation.
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     public override void Awake()
     {
@@ -86,6 +94,7 @@ public sealed class CrossPromo : Behaviour
         if (result.Outcome != HttpOutcome.Success)
         {
             log.Error("Greska! Prikazi Admob!");
+            log.Warning($"Promotion document {url}: {result.Error}");
             FallBack();
             yield break;
         }
@@ -109,6 +118,7 @@ public sealed class CrossPromo : Behaviour
         Take(doc);
         prefs.SetString(PrefKeys.Morvane, CompactText(doc.Node) ?? body);
 
+        int downloading = 0;
         for (int i = 0; i < promoCount; i++)
         {
             var entry = entries[i];
@@ -120,15 +130,32 @@ public sealed class CrossPromo : Behaviour
                 continue;
             }
             Diagnostic("File does not exist");
-            foreach (var step in downloadImage(entry.Img, path))
-                yield return step;
+            while (downloading == ParallelDownloads)
+                yield return Delay.Frame;
+            downloading++;
+            StartCoroutine(Then(downloadImage(entry.Img, path), () => downloading--));
         }
+        while (downloading > 0)
+            yield return Delay.Frame;
 
         prefs.SetString(PrefKeys.LastDate, getDate());
         if (promoCount > 0)
             StartCoroutine(displayAds(services.Random.Range(0, promoCount)));
         else
             FallBack();
+    }
+
+    private static IEnumerable<Delay> Then(IEnumerable<Delay> routine, Action done)
+    {
+        try
+        {
+            foreach (var step in routine)
+                yield return step;
+        }
+        finally
+        {
+            done();
+        }
     }
 
     private static readonly JsonSerializerOptions Compact = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -285,6 +312,7 @@ public sealed class CrossPromo : Behaviour
             if (!Directory.Exists(dir))
                 Directory.CreateDirectory(dir);
             AtomicFile.Write(path, imageBytes);
+            Record(dir).Add(Path.GetFileName(path));
             Diagnostic("Saved Data to: " + path.Replace("/", "\\"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -298,7 +326,8 @@ public sealed class CrossPromo : Behaviour
     {
         if (!Directory.Exists(Path.GetDirectoryName(path)))
         {
-            log.Warning("Directory does not exist");
+            if (warned.Add(""))
+                log.Warning("Directory does not exist");
             return null;
         }
         try
@@ -315,8 +344,11 @@ public sealed class CrossPromo : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning("Failed To Load Data from: " + path.Replace("/", "\\"));
-            log.Warning("Error: " + e.Message);
+            if (warned.Add(path))
+            {
+                log.Warning("Failed To Load Data from: " + path.Replace("/", "\\"));
+                log.Warning("Error: " + e.Message);
+            }
             return null;
         }
         Diagnostic("File does not exist: " + path);
@@ -385,13 +417,25 @@ public sealed class CrossPromo : Behaviour
         myImage.Sprite = picture;
     }
 
-    /// <summary>Removes a kept picture that fails its check, so the next fetch of the document downloads it again.</summary>
+    /// <summary>
+    /// Removes a kept picture that fails its check, so the next fetch of the document downloads it again;
+    /// a file the game did not write is left where it is and only said.
+    /// </summary>
     private void Forget(string path, string why)
     {
+        string name = Path.GetFileName(path);
+        var kept = Record(Path.GetDirectoryName(path)!);
+        if (!kept.Holds(name) || new FileInfo(path).LinkTarget != null)
+        {
+            if (warned.Add(path))
+                log.Warning($"Picture {path} {why}; not written by the game, so it is left as it is");
+            return;
+        }
         log.Warning($"Picture {path} {why}; removed");
         try
         {
             File.Delete(path);
+            kept.Remove(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -399,22 +443,44 @@ public sealed class CrossPromo : Behaviour
         }
     }
 
-    /// <summary>Keeps the picture folder under its bound by removing the pictures written longest ago.</summary>
+    private PictureRecord Record(string folder) => record ??= PictureRecord.Load(folder, log);
+
+    /// <summary>
+    /// Keeps the game's pictures under their bound by removing, oldest first, those of entries the document
+    /// no longer names. Only files the record names are weighed or removed: whatever else is in the folder,
+    /// links included, is not the game's.
+    /// </summary>
     private void TrimPictures(string keep)
     {
         try
         {
             var dir = new DirectoryInfo(Path.GetDirectoryName(keep)!);
-            var files = dir.GetFiles("*.png").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
-            long total = 0;
-            foreach (var f in files)
+            // A folder that is a link leads out of the data folder; nothing is removed through it.
+            if (dir.LinkTarget != null)
+                return;
+            var kept = Record(dir.FullName);
+            var promoted = entries.Select(e => e.Title + ".png").ToHashSet(StringComparer.Ordinal);
+            var files = new List<FileInfo>();
+            foreach (var name in kept.Names.ToList())
             {
-                total += f.Length;
-                if (total > MaxPictureFolderBytes && f.FullName != Path.GetFullPath(keep))
+                var f = new FileInfo(Path.Combine(dir.FullName, name));
+                if (f.LinkTarget != null || !f.Exists)
                 {
-                    Diagnostic("Removing old picture " + f.Name);
-                    f.Delete();
+                    // Gone, or replaced by something that is not the game's: no longer its claim.
+                    kept.Remove(name);
+                    continue;
                 }
+                files.Add(f);
+            }
+            long total = files.Sum(f => f.Length);
+            foreach (var f in files.Where(f => !promoted.Contains(f.Name)).OrderBy(f => f.LastWriteTimeUtc))
+            {
+                if (total <= MaxPictureFolderBytes)
+                    break;
+                f.Delete();
+                kept.Remove(f.Name);
+                total -= f.Length;
+                log.Info($"Removed promotion picture {f.FullName} ({f.Length} bytes), no longer promoted: the game's pictures held more than {MaxPictureFolderBytes} bytes");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -21,7 +21,13 @@ public static class DataFile
         if (info.LinkTarget != null)
             info = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? info;
         if (!info.Exists)
+        {
+            // A folder in a file's place is no file, but not nothing either: reading it as absent would
+            // start afresh in silence, and every write after it would fail.
+            if (Directory.Exists(path))
+                throw new IOException($"{path} is a folder");
             return null;
+        }
         if (info.Length == 0)
             return [];
         if (info.Length > maxBytes)

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Tiltago.Platform;
 
-public enum PictureFormat { Png, Jpeg, Gif, Bmp }
+public enum PictureFormat { Png, Jpeg, Gif, Bmp, WebP }
 
 /// <summary>
 /// The size a picture file declares, read from its header before anything is decoded. A downloaded
@@ -23,6 +23,7 @@ public static class PictureHeader
             [0xFF, 0xD8, 0xFF, ..] => Jpeg(b),
             [0x47, 0x49, 0x46, 0x38, _, 0x61, ..] => Gif(b),
             [0x42, 0x4D, ..] => Bmp(b),
+            [0x52, 0x49, 0x46, 0x46, _, _, _, _, 0x57, 0x45, 0x42, 0x50, ..] => WebP(b),
             _ => null,
         };
         if (found is not { } f || f.Width <= 0 || f.Height <= 0 || f.Width > MaxSide || f.Height > MaxSide || (long)f.Width * f.Height > MaxPixels)
@@ -86,5 +87,30 @@ public static class PictureHeader
         // A negative height marks a top-down bitmap; the size is its magnitude.
         int w = BinaryPrimitives.ReadInt32LittleEndian(b[18..]), h = BinaryPrimitives.ReadInt32LittleEndian(b[22..]);
         return h == int.MinValue ? null : (PictureFormat.Bmp, w, Math.Abs(h));
+    }
+
+    /// <summary>The size from the first chunk: a lossy frame, a lossless bitstream or the extended format's canvas.</summary>
+    private static (PictureFormat Format, int Width, int Height)? WebP(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < 30)
+            return null;
+        var chunk = b.Slice(12, 4);
+        if (chunk.SequenceEqual("VP8 "u8))
+        {
+            // After the frame tag, the start code, then 14-bit width and height.
+            if (b[23] != 0x9D || b[24] != 0x01 || b[25] != 0x2A)
+                return null;
+            return (PictureFormat.WebP, BinaryPrimitives.ReadUInt16LittleEndian(b[26..]) & 0x3FFF, BinaryPrimitives.ReadUInt16LittleEndian(b[28..]) & 0x3FFF);
+        }
+        if (chunk.SequenceEqual("VP8L"u8))
+        {
+            if (b[20] != 0x2F)
+                return null;
+            uint bits = BinaryPrimitives.ReadUInt32LittleEndian(b[21..]);
+            return (PictureFormat.WebP, (int)(bits & 0x3FFF) + 1, (int)((bits >> 14) & 0x3FFF) + 1);
+        }
+        if (chunk.SequenceEqual("VP8X"u8))
+            return (PictureFormat.WebP, (b[24] | b[25] << 8 | b[26] << 16) + 1, (b[27] | b[28] << 8 | b[29] << 16) + 1);
+        return null;
     }
 }
