@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
@@ -12,12 +13,19 @@ public sealed class DesktopLog : ILog, IDisposable
     private readonly BlockingCollection<string> lines = new(4096);
     private readonly Thread writer;
     private readonly string? path;
-    private StreamWriter? file;
+    // Unbuffered: a line the disk refused is gone at once, so nothing is left to fail again when the log closes.
+    private Stream? file;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
-    public DesktopLog(string? path)
+    public DesktopLog(string? path) : this(path, null)
+    {
+    }
+
+    /// <param name="stream">Where the lines go instead of the file at <paramref name="path"/>, for the tests.</param>
+    internal DesktopLog(string? path, Stream? stream)
     {
         this.path = path;
+        file = stream;
         // A log sent in with a problem says first which build wrote it.
         Write(LogLevel.Info, $"Tiltago {AppVersion.Number} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         writer = new Thread(Drain) { IsBackground = true, Name = "log" };
@@ -27,7 +35,7 @@ public sealed class DesktopLog : ILog, IDisposable
     /// <summary>Opens the file on the writer's thread: the window opens meanwhile, as nothing waits for a log line.</summary>
     private void Open()
     {
-        if (path == null)
+        if (path == null || file != null)
             return;
         try
         {
@@ -43,7 +51,7 @@ public sealed class DesktopLog : ILog, IDisposable
             // so a year of evenings never fills the disk and the last runs are always there to read.
             else if (info.Exists && info.Length > MaxBytes)
                 File.Move(path, path + ".1", overwrite: true);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,22 +83,36 @@ public sealed class DesktopLog : ILog, IDisposable
         Open();
         foreach (var line in lines.GetConsumingEnumerable())
         {
-            Console.WriteLine(line);
             try
             {
-                file?.WriteLine(line);
+                Console.WriteLine(line);
             }
             catch (IOException)
+            {
+                // A console that went away (a closed terminal, a full pipe's reader gone) loses lines, never the game.
+            }
+            try
+            {
+                file?.Write(Encoding.UTF8.GetBytes(line + "\n"));
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A full disk loses log lines, never the game.
             }
         }
     }
 
+    /// <summary>Writes what is queued and closes the file; a disk that refuses the last lines never stops the quit.</summary>
     public void Dispose()
     {
         lines.CompleteAdding();
         writer.Join(2000);
-        file?.Dispose();
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

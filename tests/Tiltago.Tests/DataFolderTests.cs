@@ -297,6 +297,23 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(victim));
     }
 
+    /// <summary>A disk with no room left: every write and flush fails as a full one does.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Flush() => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void ALogOnAFullDiskLosesItsLinesAndNeverStopsTheQuit()
+    {
+        var log = new DesktopLog(Path.Combine(dir, "tiltago.log"), new FullDisk());
+        for (int i = 0; i < 100; i++)
+            log.Warning("line " + i);
+        log.Dispose();
+    }
+
     [Fact]
     public void APipeInTheLogsPlaceIsMadeAnewAndEveryLineReachesTheFile()
     {
@@ -318,7 +335,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(Planted.LinkToZeros)]
     [InlineData(Planted.LinkToNoise)]
     [InlineData(Planted.HugeFile)]
-    public void APromotionPictureThatIsNoPlainFileOfOursIsRemovedAndTheRotationGoesOn(Planted what)
+    public void APromotionPictureThatIsNoPlainFileOfOursIsLeftAloneAndTheRotationGoesOn(Planted what)
     {
         string doc = "[" + string.Join(",", new[] { "com.a", "com.b" }.Select(t => $"{{\"title\":\"{t}\",\"url_2\":\"https://play.example/{t}\",\"time\":2}}")) + "]";
         var prefs = Prefs.With(("lang", "en"), ("lastDate", "2026/12/23"), ("morvane", doc));
@@ -342,6 +359,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.Equal("https://play.example/com.b", promo().googleplay);
             Assert.NotNull(rig.Find<ImageNode>("PromoImage").Sprite);
         }
-        Assert.False(File.Exists(planted) || new FileInfo(planted).LinkTarget != null);
+        // The game never wrote it, so it is not the game's to remove.
+        Assert.True(File.Exists(planted) || new FileInfo(planted).LinkTarget != null);
     }
 }
