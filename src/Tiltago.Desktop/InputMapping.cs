@@ -24,6 +24,8 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
 
     private readonly InputState input = game.Input;
     private readonly HashSet<KeyboardKey> queued = new();
+    private readonly List<int> keyOrder = new(16), characters = new(16);
+    private readonly List<TypingOrder.Step> typing = new(32);
     private bool backLatch;
 
     /// <summary>The window's own keys: F11 or Alt+Enter for fullscreen, F12 for a screenshot.</summary>
@@ -49,8 +51,12 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
 
         // Raylib's queue keeps presses that were released within the same frame, which the key state loses.
         queued.Clear();
+        keyOrder.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
             queued.Add((KeyboardKey)k);
+            keyOrder.Add(k);
+        }
         ReadTilt(dt, pad);
         // The screens show the buttons of what was pressed last: a pad's, or the keyboard's and the mouse's.
         if (pad.Used)
@@ -82,18 +88,25 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         input.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        characters.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (!input.Ctrl && !alt)
-                input.Type(c);
-        foreach (var (rk, ours) in EditKeys)
+                characters.Add(c);
+        typing.Clear();
+        TypingOrder.Merge(keyOrder, characters, k => !input.Ctrl && !alt && TypesText((KeyboardKey)k), typing);
+        foreach (var step in typing)
         {
-            if (alt && ours == Key.Enter)
-                continue;
-            if (Pressed(rk))
-                input.Press(ours);
+            if (step.IsCharacter)
+                input.Type(step.Value);
+            else if (Ours((KeyboardKey)step.Value, alt) is { } key)
+                input.Press(key);
         }
+        // Held keys repeat without joining the queue; they come after what was pressed anew.
+        foreach (var (rk, ours) in EditKeys)
+            if (!queued.Contains(rk) && !(alt && ours == Key.Enter) && Pressed(rk))
+                input.Press(ours);
         foreach (var (rk, ours) in shortcutKeys)
-            if (Pressed(rk))
+            if (!queued.Contains(rk) && Pressed(rk))
                 input.Press(ours);
         if (pad.EnterPressed)
             input.Press(Key.Enter);
@@ -106,6 +119,21 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         if (pad.RightPressed)
             input.Press(Key.Right);
     }
+
+    /// <summary>The game's key for one of the window's, or null for a key the editor and the menus do not use.</summary>
+    private Key? Ours(KeyboardKey key, bool alt)
+    {
+        foreach (var (rk, ours) in EditKeys)
+            if (rk == key)
+                return alt && ours == Key.Enter ? null : ours;
+        foreach (var (rk, ours) in shortcutKeys)
+            if (rk == key)
+                return ours;
+        return null;
+    }
+
+    private static bool TypesText(KeyboardKey key) =>
+        (int)key is (>= 32 and <= 96) or (>= 320 and <= 336) or 161 or 162;
 
     private bool Pressed(KeyboardKey key) => queued.Contains(key) || Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 

@@ -36,6 +36,38 @@ public sealed class DeckModeTests
         }
     }
 
+    [Fact]
+    public void TypingIsKeptWithinASecondSoAGameClosedOrKilledWithoutBackLosesAtMostThat()
+    {
+        var prefs = Prefs.With(("lang", "en"), ("customWords", "old\ndeck"));
+        var rig = new Rig(prefs: prefs);
+        rig.Open(ScreenIds.Custom);
+        var field = rig.Find<TextField>("Input");
+        field.Insert("\nmore");
+        rig.Run(0.5);
+        Assert.False(prefs.HasKey("customDraft"));
+        rig.Run(0.6);
+        Assert.Equal("old\ndeck\nmore", prefs.GetString("customDraft", ""));
+        // The deck itself is written only where the player leaves the editor, as it always was.
+        Assert.Equal("old\ndeck", prefs.GetString("customWords", ""));
+        field.Insert(" and the last");
+        // Killed: no screen end, nothing after this frame. The next start finds the typing of the last second gone, the rest there.
+        rig.Frame();
+
+        using var again = new Rig(prefs: prefs);
+        again.Open(ScreenIds.Custom);
+        Assert.Equal("old\ndeck\nmore", again.Find<TextField>("Input").Text);
+        again.Find<TextField>("Input").Insert("!");
+        again.Open(ScreenIds.Home);
+        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customDraft", ""));
+
+        using var third = new Rig(prefs: prefs);
+        third.Open(ScreenIds.Custom);
+        Assert.Equal("old\ndeck\nmore!", third.Find<TextField>("Input").Text);
+        third.Click("BackButton");
+        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
+    }
+
     /// <summary>Counts what a frame measures and draws, to show its cost follows what is on screen.</summary>
     private sealed class CountingRenderer : IRenderer
     {

@@ -83,6 +83,37 @@ public sealed class TextFieldTests
         Assert.Equal((caret, row), (f.Caret, f.CaretRow));
     }
 
+    // The window's two queues of one frame, as letters: lower case a character typed, upper case the key
+    // that typed it, "⏎" Enter and "⌫" Backspace; what the editor holds after the frame.
+    [Theory]
+    [InlineData("AB⏎", "ab", "ab\n")]
+    [InlineData("⏎AB", "ab", "\nab")]
+    [InlineData("A⏎B", "ab", "a\nb")]
+    [InlineData("AB⌫C", "abc", "ac")]
+    // A held key repeats its character without a key of its own; an input method sends a word with none.
+    [InlineData("⏎", "ааа", "ааа\n")]
+    [InlineData("A⏎", "aйо", "aйо\n")]
+    public void CharactersAndKeysOfOneFrameReachTheEditorInTheOrderTheyArrived(string keys, string characters, string expected)
+    {
+        const int Enter = 257, Backspace = 259;
+        var keyCodes = keys.Select(k => k switch { '⏎' => Enter, '⌫' => Backspace, _ => (int)k }).ToList();
+        var steps = new List<TypingOrder.Step>();
+        TypingOrder.Merge(keyCodes, characters.Select(c => (int)c).ToList(), k => k is >= 'A' and <= 'Z', steps);
+        var input = new InputState();
+        foreach (var step in steps)
+        {
+            if (step.IsCharacter)
+                input.Type(step.Value);
+            else if (step.Value == Enter)
+                input.Press(Key.Enter);
+            else if (step.Value == Backspace)
+                input.Press(Key.Backspace);
+        }
+        var field = Field("", 1000);
+        field.HandleKeys(input, new MemoryClipboard());
+        Assert.Equal(expected, field.Text);
+    }
+
     [Fact]
     public void AnEmojiOrAnAccentedLetterIsOneCharacterForTheCaret()
     {

@@ -6,6 +6,8 @@ public static class PrefKeys
     public const string Lang = "lang";
     public const string SelectedCategory = "selectedCategory";
     public const string CustomWords = "customWords";
+    /// <summary>The custom deck as last typed, kept within a second of typing so a closed or killed game loses at most that second; the editor offers it again when it differs from "customWords".</summary>
+    public const string CustomDraft = "customDraft";
     public const string ShuffleWords = "shuffleWords";
     public const string PlayedGames = "playedGames";
     public const string Time = "time";

@@ -22,6 +22,13 @@ public sealed class Custom : Behaviour
 
     public string words = "";
 
+    /// <summary>How long typing may go unwritten: a window closed, a kill or a crash loses at most this much of it.</summary>
+    public const double DraftSeconds = 1;
+
+    // The text the draft holds, by reference: a field's text is a new string at every edit.
+    private string drafted = "";
+    private double draftDue = -1;
+
     /// <summary>A thousand cards and more; beyond it the deck would only weigh on every preference write.</summary>
     public const int MaxTextLength = 20_000;
 
@@ -39,15 +46,37 @@ public sealed class Custom : Behaviour
         input.MaxLength = MaxTextLength;
         input.Overflowed += TooLong;
         string stored = prefs.GetString(PrefKeys.CustomWords, "");
-        if (stored.Length > 0)
+        // Typing a visit never finished (the window closed, the game killed) comes back as it was left.
+        string draft = prefs.GetString(PrefKeys.CustomDraft, stored);
+        string text = prefs.HasKey(PrefKeys.CustomDraft) ? draft : stored;
+        if (text.Length > 0)
             popup.Active = false;
-        input.Text = stored;
+        input.Text = text;
+        drafted = input.Text;
+        Screen!.WhenEnded(KeepDraft);
     }
 
     public override void Update()
     {
+        if (!ReferenceEquals(input.Text, drafted))
+        {
+            if (draftDue < 0)
+                draftDue = Engine.Time + DraftSeconds;
+            else if (Engine.Time >= draftDue)
+                KeepDraft();
+        }
         if (base.input.BackDown)
             BackButton();
+    }
+
+    /// <summary>Hands the text as it stands to the preference writer, which puts it on disk off the frame.</summary>
+    private void KeepDraft()
+    {
+        draftDue = -1;
+        if (ReferenceEquals(input.Text, drafted))
+            return;
+        drafted = input.Text;
+        prefs.SetString(PrefKeys.CustomDraft, drafted);
     }
 
     public void checkLang() => logo.Sprite = logoLang[Logo.Index(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage))];
@@ -56,6 +85,7 @@ public sealed class Custom : Behaviour
     {
         words = input.Text;
         prefs.SetString(PrefKeys.CustomWords, words);
+        KeepDraft();
         if (words.Count(c => c == '\n') > 3)
         {
             Ads(a => a.HideBanner("Home"));
@@ -75,6 +105,7 @@ public sealed class Custom : Behaviour
     {
         words = input.Text;
         prefs.SetString(PrefKeys.CustomWords, words);
+        KeepDraft();
         Engine.LoadScreen(ScreenIds.Home);
     }
 

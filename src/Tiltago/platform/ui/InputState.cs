@@ -10,6 +10,7 @@ public sealed class InputState
 {
     private readonly List<int> typed = new(16);
     private readonly List<Key> pressed = new(16);
+    private readonly List<Typing> edits = new(32);
 
     private bool backDown;
     private bool backHeldOver;
@@ -47,8 +48,21 @@ public sealed class InputState
     /// <summary>Editing and navigation keys pressed this frame, key repeat included.</summary>
     public IReadOnlyList<Key> Pressed => pressed;
 
-    public void Type(int codepoint) => typed.Add(codepoint);
-    public void Press(Key key) => pressed.Add(key);
+    /// <summary>What was typed and pressed this frame in the order it arrived: a line typed fast, or by a text expander, reads as typed.</summary>
+    public IReadOnlyList<Typing> Edits => edits;
+
+    public void Type(int codepoint)
+    {
+        typed.Add(codepoint);
+        edits.Add(new Typing(codepoint, default, true));
+    }
+
+    public void Press(Key key)
+    {
+        pressed.Add(key);
+        edits.Add(new Typing(0, key, false));
+    }
+
     public bool WasPressed(Key key) => pressed.Contains(key);
 
     /// <summary>Forgets the one-frame events; held state (back key, pointer down) stays.</summary>
@@ -56,8 +70,12 @@ public sealed class InputState
     {
         typed.Clear();
         pressed.Clear();
+        edits.Clear();
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
     }
 }
+
+/// <summary>A typed character (its <see cref="Codepoint"/>) or a pressed <see cref="Key"/>.</summary>
+public readonly record struct Typing(int Codepoint, Key Key, bool IsCharacter);

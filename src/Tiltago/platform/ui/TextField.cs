@@ -124,14 +124,13 @@ public partial class TextField : Panel
     /// <summary>Applies one frame of keyboard input.</summary>
     public void HandleKeys(InputState input, IClipboard clipboard)
     {
-        foreach (int cp in input.Typed)
+        foreach (var edit in input.Edits)
         {
-            if (input.Ctrl)
-                continue;
-            Insert(char.ConvertFromUtf32(IsValidScalar(cp) ? cp : 0xFFFD), EditKind.Typing);
+            if (!edit.IsCharacter)
+                Press(edit.Key, input.Ctrl, clipboard, input.Shift);
+            else if (!input.Ctrl)
+                Insert(char.ConvertFromUtf32(IsValidScalar(edit.Codepoint) ? edit.Codepoint : 0xFFFD), EditKind.Typing);
         }
-        foreach (var key in input.Pressed)
-            Press(key, input.Ctrl, clipboard, input.Shift);
     }
 
     private static bool IsValidScalar(int cp) => cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF);
