@@ -49,8 +49,8 @@ public sealed class ContentTests
             }
         }
         Assert.Equal(371, DeckCatalogue.Codes.Sum(c => DeckCatalogue.For(c).Length));
-        Assert.Equal("Aктеры;Akteri;1;1", DeckCatalogue.For("ru")[0]);
-        Assert.Equal((char)0x41, DeckCatalogue.For("ru")[0][0]);
+        Assert.Equal("Актеры;Akteri;1;1", DeckCatalogue.For("ru")[0]);
+        Assert.Equal((char)0x410, DeckCatalogue.For("ru")[0][0]);
     }
 
     [Fact]

@@ -346,11 +346,11 @@ public static class DeckCatalogue
 
     private static readonly string[] Russian =
     [
-        "Aктеры;Akteri;1;1",
+        "Актеры;Akteri;1;1",
         "Акценты и подражание;Akcenti;105;0;true",
         "Бренды;Brendovi;6;0",
         "Видеоигры;Videoigre;17;1",
-        "День Святого Валентина;Valentine;47;1",
+        "День святого Валентина;Valentine;47;1",
         "Для детей;Dete;11;0",
         "Еда;Eda;15;0",
         "Животные;Zivotinje;3;0;true",
