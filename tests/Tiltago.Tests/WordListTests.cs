@@ -10,7 +10,7 @@ public sealed class WordListTests
     private static readonly Dictionary<string, int> SmallTopics = new()
     {
         ["en/Three Letter Animals"] = 20, ["en/US State Capitals"] = 50, ["en/US States"] = 50, ["en/US Presidents"] = 40,
-        ["de/Bundesstaaten der USA"] = 50, ["de/Deutsche Bundeslander"] = 16,
+        ["de/Bundesstaaten der USA"] = 50, ["de/Deutsche Bundeslander"] = 40,
         ["fr/Capitales de l Europe"] = 40, ["fr/Etats des Etats-Unis"] = 50, ["fr/Pays d Afrique"] = 54, ["fr/Pays d Asie"] = 40,
         ["fr/Presidents de la France"] = 16, ["hr/Drzave u Europi"] = 45,
     };

@@ -4,12 +4,20 @@ public static partial class ClosedSets
 {
     private static readonly (string List, string[] Members)[] De =
     [
-        // The 16 Länder of the Federal Republic, by the names people use (no "Freistaat", no historic regions).
+        // The 16 Länder of the Federal Republic, by the names people use (no "Freistaat"), and the 24 best-known
+        // regions within them, the ones Germans name as home or as a holiday goal: low mountain ranges, heaths,
+        // coastal and historic lands. No cities, rivers, lakes or islands (those are other decks), and no region
+        // named like a part of a Land's own name (Pfalz, Westfalen, Holstein, Oberbayern), which a guesser
+        // cannot tell from the Land.
         ("de/Deutsche Bundeslander",
         [
             "Baden-Württemberg", "Bayern", "Berlin", "Brandenburg", "Bremen", "Hamburg", "Hessen",
             "Mecklenburg-Vorpommern", "Niedersachsen", "Nordrhein-Westfalen", "Rheinland-Pfalz", "Saarland",
             "Sachsen", "Sachsen-Anhalt", "Schleswig-Holstein", "Thüringen",
+            "Ostfriesland", "Emsland", "Lüneburger Heide", "Harz", "Münsterland", "Ruhrgebiet", "Sauerland",
+            "Eifel", "Hunsrück", "Taunus", "Odenwald", "Schwarzwald", "Schwäbische Alb", "Schwaben", "Allgäu",
+            "Franken", "Bayerischer Wald", "Thüringer Wald", "Vogtland", "Erzgebirge", "Sächsische Schweiz",
+            "Lausitz", "Spreewald", "Uckermark",
         ]),
 
         // The 50 states: no District of Columbia, no territories.
