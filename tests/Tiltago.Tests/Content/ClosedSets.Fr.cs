@@ -99,13 +99,15 @@ public static partial class ClosedSets
             "Hauts-de-Seine", "Seine-Saint-Denis", "Val-de-Marne", "Val-d'Oise", "Guadeloupe", "Martinique", "Guyane",
             "La Réunion", "Mayotte"
         ]),
-        // The gods of Olympus and the world of their myths. The twelve Olympians, with both Hestia and Dionysos, who hold
-        // the twelfth seat in different sources; the other gods of their family: Hadès, brother of Zeus, Perséphone,
-        // daughter of Zeus and queen of the underworld, and Éros, son of Aphrodite; the three Titans Zeus punished, Cronos,
-        // Atlas and Prométhée; the heroes of the six great tales (the labours of Héraclès, Persée and the Gorgon, Thésée
-        // and the labyrinth, Jason and the Golden Fleece, the Iliad's Achille, the Odyssey's Ulysse); the monsters those
-        // heroes overcame that a player knows (the Hydra and Cerberus of the labours, Medusa, the Minotaur, the Cyclops
-        // and the Sirens of the Odyssey); and Pégase, born of Medusa's blood.
+        // The gods of Olympus and the world of their myths. The twelve Olympians, with both Hestia and Dionysos,
+        // who hold the twelfth seat in different sources. The other gods of their family: Hadès, brother of Zeus,
+        // Perséphone, daughter of Zeus and queen of the underworld, and Éros, son of Aphrodite. Three Titans: Cronos, the
+        // father Zeus overthrew, and the two whom Zeus gave a punishment of their own, Atlas (the sky on his shoulders)
+        // and Prométhée (the eagle). The heroes of the six great tales: Héraclès (the labours), Persée (the Gorgon),
+        // Thésée (the labyrinth), Jason (the Golden Fleece), Achille (the Iliad), Ulysse (the Odyssey). The best-known
+        // monsters of those tales: the Hydra of Lerna and Cerberus (labours), Medusa (Persée), the Minotaur (Thésée),
+        // the Cyclops and the Sirens (Odyssey); and Pégase, born of Medusa's blood. Other figures of the myths
+        // (Gaïa, Rhéa, Pandore, Icare, the Centaurs, the Sphinx…) are not in it.
         ("fr/Dieux de l Olympe",
         [
             "Zeus", "Héra", "Poséidon", "Déméter", "Athéna", "Apollon", "Artémis", "Arès", "Aphrodite", "Héphaïstos",
