@@ -245,16 +245,16 @@ public static class DeckCatalogue
         "Football;Football;55;1",
         "Fortnite;Fortnite;16;0;true",
         "Harry Potter;Harry Potter;18;1;true",
-        "Jeux vidéos;Jeux videos;17;1",
+        "Jeux vidéo;Jeux videos;17;1",
         "Les fruits;Les fruits;59;0",
         "Les plus grandes villes de France;Les plus grandes villes de France;58;0",
         "Livres;Livres;5;1",
-        "Marque des Voitures;Marque des Voitures;7;1",
+        "Marques de voitures;Marque des Voitures;7;1",
         "Marques;Marques;6;0",
         "Métiers;Metiers;35;1;true",
         "Meilleurs films français;Meilleurs films francais;45;1",
         "MineZ;MineZ;69;0",
-        "Musiciens Français;Musiciens Francais;34;1",
+        "Musiciens français;Musiciens Francais;34;1",
         "Netflix;Netflix;27;0",
         "Nourriture;Nourriture;15;0;true",
         "Objets;Objets;28;0;true",
@@ -271,7 +271,7 @@ public static class DeckCatalogue
         "Sentiment;Sentiment;53;0;true",
         "Super-héros et super-méchants;Super-heros et super-mechants;65;1;true",
         "Télé;Tele;40;1;true",
-        "Youtube;Youtube;44;1",
+        "YouTube;Youtube;44;1",
     ];
 
     private static readonly string[] Croatian =

@@ -4,15 +4,22 @@ public static partial class ClosedSets
 {
     private static readonly (string List, string[] Members)[] Fr =
     [
-        // Presidents of the French Republic, from the first, elected in 1848, to today: Second, Third, Fourth and Fifth
-        // Republics. Interim presidents (Alain Poher) are not counted, nor heads of provisional governments.
+        // Presidents of the French Republic, from the first, elected in 1848, to Emmanuel Macron: Second, Third, Fourth
+        // and Fifth Republics. Interim presidents (Alain Poher) are not counted, nor heads of provisional governments.
+        // Then the prime ministers of the Fifth Republic, from Michel Debré (1959) to Sébastien Lecornu (2025), in order
+        // of first appointment; Georges Pompidou and Jacques Chirac, who were both, are named once, among the presidents.
         ("fr/Presidents de la France",
         [
             "Louis-Napoléon Bonaparte", "Adolphe Thiers", "Patrice de Mac Mahon", "Jules Grévy", "Sadi Carnot",
             "Jean Casimir-Perier", "Félix Faure", "Émile Loubet", "Armand Fallières", "Raymond Poincaré",
             "Paul Deschanel", "Alexandre Millerand", "Gaston Doumergue", "Paul Doumer", "Albert Lebrun",
             "Vincent Auriol", "René Coty", "Charles de Gaulle", "Georges Pompidou", "Valéry Giscard d'Estaing",
-            "François Mitterrand", "Jacques Chirac", "Nicolas Sarkozy", "François Hollande", "Emmanuel Macron"
+            "François Mitterrand", "Jacques Chirac", "Nicolas Sarkozy", "François Hollande", "Emmanuel Macron",
+            "Michel Debré", "Maurice Couve de Murville", "Jacques Chaban-Delmas", "Pierre Messmer", "Raymond Barre",
+            "Pierre Mauroy", "Laurent Fabius", "Michel Rocard", "Édith Cresson", "Pierre Bérégovoy", "Édouard Balladur",
+            "Alain Juppé", "Lionel Jospin", "Jean-Pierre Raffarin", "Dominique de Villepin", "François Fillon",
+            "Jean-Marc Ayrault", "Manuel Valls", "Bernard Cazeneuve", "Édouard Philippe", "Jean Castex", "Élisabeth Borne",
+            "Gabriel Attal", "Michel Barnier", "François Bayrou", "Sébastien Lecornu"
         ]),
         // Kings of France of the Capetian line and its branches, from Hugues Capet (987) to Louis-Philippe (1848).
         // Merovingian and Carolingian rulers were kings of the Franks, Louis XVII never reigned,
@@ -92,12 +99,21 @@ public static partial class ClosedSets
             "Hauts-de-Seine", "Seine-Saint-Denis", "Val-de-Marne", "Val-d'Oise", "Guadeloupe", "Martinique", "Guyane",
             "La Réunion", "Mayotte"
         ]),
-        // The twelve Olympians, with both Hestia and Dionysos, who hold the twelfth seat in different sources.
-        // Hadès reigns under the earth and is not one of them; heroes, Titans and monsters are not gods of Olympus.
+        // The gods of Olympus and the world of their myths. The twelve Olympians, with both Hestia and Dionysos,
+        // who hold the twelfth seat in different sources. The other gods of their family: Hadès, brother of Zeus,
+        // Perséphone, daughter of Zeus and queen of the underworld, and Éros, son of Aphrodite. Three Titans: Cronos, the
+        // father Zeus overthrew, and the two whom Zeus gave a punishment of their own, Atlas (the sky on his shoulders)
+        // and Prométhée (the eagle). The heroes of the six great tales: Héraclès (the labours), Persée (the Gorgon),
+        // Thésée (the labyrinth), Jason (the Golden Fleece), Achille (the Iliad), Ulysse (the Odyssey). The best-known
+        // monsters of those tales: the Hydra of Lerna and Cerberus (labours), Medusa (Persée), the Minotaur (Thésée),
+        // the Cyclops and the Sirens (Odyssey); and Pégase, born of Medusa's blood. Other figures of the myths
+        // (Gaïa, Rhéa, Pandore, Icare, the Centaurs, the Sphinx…) are not in it.
         ("fr/Dieux de l Olympe",
         [
             "Zeus", "Héra", "Poséidon", "Déméter", "Athéna", "Apollon", "Artémis", "Arès", "Aphrodite", "Héphaïstos",
-            "Hermès", "Hestia", "Dionysos"
+            "Hermès", "Hestia", "Dionysos", "Hadès", "Perséphone", "Éros", "Cronos", "Atlas", "Prométhée", "Héraclès",
+            "Persée", "Thésée", "Jason", "Achille", "Ulysse", "Hydre de Lerne", "Cerbère", "Méduse", "Minotaure",
+            "Cyclope", "Sirènes", "Pégase"
         ]),
         // The 151 Pokémon of the first generation, Bulbizarre to Mew, by their French names; the two Nidoran by sex.
         ("fr/Pokemon premiere generation",
