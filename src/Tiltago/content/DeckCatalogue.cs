@@ -215,11 +215,11 @@ public static class DeckCatalogue
         "Películas para niños;Peliculas para ninos;8;0",
         "Películas;Peliculas;25;1",
         "Personajes y celebridades;Personajes y celebridades;102;1",
-        "Personales ficticios;Personales ficticios;54;0;true",
+        "Personajes ficticios;Personales ficticios;54;0;true",
         "Piratas;Piratas;62;0",
         "Profesiones;Profesiones;63;1;true",
         "Puestos de trabajo;Puestos de trabajo;21;1",
-        "Superheroes;Superheroes;65;1;true",
+        "Superhéroes;Superheroes;65;1;true",
         "Tabla periódica;Tabla periodica;9;1",
         "Venezuela;Venezuela;112;1",
     ];
