@@ -14,8 +14,8 @@ public static partial class ClosedSets
         [
             "Albanija", "Andora", "Austrija", "Belgija", "Bjelorusija", "Bosna i Hercegovina", "Bugarska", "Cipar",
             "Crna Gora", "Češka", "Danska", "Estonija", "Finska", "Francuska", "Grčka", "Hrvatska",
-            "Irska", "Island", "Italija", "Latvija", "Lihtenštajn", "Litva", "Luksemburg",
-            "Mađarska", "Malta", "Moldavija", "Monako", "Nizozemska", "Njemačka", "Norveška", "Poljska",
+            "Irska", "Island", "Italija", "Latvija", "Lihtenštajn", "Litva", "Luksemburg", "Mađarska",
+            "Malta", "Moldavija", "Monako", "Nizozemska", "Njemačka", "Norveška", "Poljska",
             "Portugal", "Rumunjska", "Rusija", "San Marino", "Sjeverna Makedonija", "Slovačka", "Slovenija", "Srbija",
             "Španjolska", "Švedska", "Švicarska", "Ujedinjeno Kraljevstvo", "Ukrajina", "Vatikan",
         ]),
