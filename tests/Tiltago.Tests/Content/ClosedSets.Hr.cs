@@ -4,17 +4,18 @@ public static partial class ClosedSets
 {
     private static readonly (string List, string[] Members)[] Hr =
     [
-        // Today's sovereign states with their capital in Europe (boundary along the Urals, the Caspian, the
-        // Greater Caucasus watershed and the Bosporus): the 43 UN members there, plus Cyprus (an EU member and
-        // European in everyday use), the Vatican and Kosovo (recognised by Croatia). Turkey, Kazakhstan, Georgia,
-        // Armenia and Azerbaijan have their capitals in Asia and stay out, as do dependencies (Faroe Islands,
-        // Greenland, Gibraltar) and the four countries of the United Kingdom.
+        // The same definition as the Serbian deck: the sovereign states with their capital in Europe (boundary along
+        // the Urals, the Caspian, the Greater Caucasus watershed and the Bosporus) that are UN members, 43 of them,
+        // plus the Holy See (a UN observer state) and Cyprus (an EU member, European in everyday use though its
+        // capital lies in Asia): 45. Kosovo is not a UN member and stays out; so do Turkey, Kazakhstan, Georgia,
+        // Armenia and Azerbaijan (capitals in Asia), dependencies (Faroe Islands, Greenland, Gibraltar), the four
+        // countries of the United Kingdom and former states (Yugoslavia, the USSR).
         ("hr/Drzave u Europi",
         [
             "Albanija", "Andora", "Austrija", "Belgija", "Bjelorusija", "Bosna i Hercegovina", "Bugarska", "Cipar",
             "Crna Gora", "Češka", "Danska", "Estonija", "Finska", "Francuska", "Grčka", "Hrvatska",
-            "Irska", "Island", "Italija", "Kosovo", "Latvija", "Lihtenštajn", "Litva", "Luksemburg",
-            "Mađarska", "Malta", "Moldavija", "Monako", "Nizozemska", "Njemačka", "Norveška", "Poljska",
+            "Irska", "Island", "Italija", "Latvija", "Lihtenštajn", "Litva", "Luksemburg", "Mađarska",
+            "Malta", "Moldavija", "Monako", "Nizozemska", "Njemačka", "Norveška", "Poljska",
             "Portugal", "Rumunjska", "Rusija", "San Marino", "Sjeverna Makedonija", "Slovačka", "Slovenija", "Srbija",
             "Španjolska", "Švedska", "Švicarska", "Ujedinjeno Kraljevstvo", "Ukrajina", "Vatikan",
         ]),

@@ -4,14 +4,16 @@ public static partial class ClosedSets
 {
     private static readonly (string List, string[] Members)[] Sr =
     [
-        // The 44 states the UN statistics division counts as Europe: 43 UN members and the Holy See.
-        // Cyprus, Turkey, Georgia, Armenia, Azerbaijan and Kazakhstan are counted in Asia there;
-        // Kosovo is not a UN member and Serbia does not recognise it; no dependencies (Faroes, Gibraltar),
-        // no constituent countries (England, Scotland) and no former states (Yugoslavia, the USSR).
+        // The same definition as the Croatian deck: the sovereign states with their capital in Europe (boundary along
+        // the Urals, the Caspian, the Greater Caucasus watershed and the Bosporus) that are UN members, 43 of them,
+        // plus the Holy See (a UN observer state) and Cyprus (an EU member, European in everyday use though its
+        // capital lies in Asia): 45. Kosovo is not a UN member and stays out; so do Turkey, Kazakhstan, Georgia,
+        // Armenia and Azerbaijan (capitals in Asia), dependencies (Faroe Islands, Greenland, Gibraltar), the four
+        // countries of the United Kingdom and former states (Yugoslavia, the USSR).
         ("sr/Државе у Европи",
         [
             "Албанија", "Андора", "Аустрија", "Белгија", "Белорусија", "Босна и Херцеговина", "Бугарска", "Ватикан",
-            "Велика Британија", "Грчка", "Данска", "Естонија", "Ирска", "Исланд", "Италија", "Летонија", "Литванија",
+            "Велика Британија", "Грчка", "Данска", "Естонија", "Ирска", "Исланд", "Италија", "Кипар", "Летонија", "Литванија",
             "Лихтенштајн", "Луксембург", "Мађарска", "Малта", "Молдавија", "Монако", "Немачка", "Норвешка", "Пољска",
             "Португалија", "Румунија", "Русија", "Сан Марино", "Северна Македонија", "Словачка", "Словенија", "Србија",
             "Украјина", "Финска", "Француска", "Холандија", "Хрватска", "Црна Гора", "Чешка", "Швајцарска", "Шведска",
