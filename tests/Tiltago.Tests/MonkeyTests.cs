@@ -17,7 +17,7 @@ public sealed class MonkeyTests
 
     private static readonly Dictionary<string, char> KeyTypes = new()
     {
-        ["lang"] = 's', ["selectedCategory"] = 's', ["customWords"] = 's', ["shuffleWords"] = 's', ["lastDate"] = 's',
+        ["lang"] = 's', ["selectedCategory"] = 's', ["customWords"] = 's', ["customDraft"] = 's', ["shuffleWords"] = 's', ["lastDate"] = 's',
         ["morvane"] = 's', ["playedGames"] = 'i', ["bonus"] = 'i', ["sound"] = 'i', ["Notifications"] = 'i', ["rate"] = 'i',
         ["time"] = 'f',
     };
