@@ -49,7 +49,7 @@ public sealed class DataFolderLock : IDisposable
         var problems = new List<string>();
         bool elsewhere = false;
         if (!OperatingSystem.IsWindows())
-            Add(Unix.Lock(dataDir), "the folder");
+            Add(Unix.Lock(dataDir), "the folder itself");
         // Whatever the player put in the lock file's place is left as it is: it is not the game's to open.
         string path = Path.Combine(dataDir, FileName);
         var info = new FileInfo(path);
@@ -76,7 +76,7 @@ public sealed class DataFolderLock : IDisposable
             else if (o.Elsewhere)
                 elsewhere = true;
             else
-                problems.Add($"{what} cannot be locked ({o.Problem})");
+                problems.Add($"{what}: {o.Problem}");
         }
     }
 
