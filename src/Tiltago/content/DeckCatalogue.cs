@@ -179,7 +179,7 @@ public static class DeckCatalogue
         "Tiere;Tiere;3;0",
         "Walking Dead;Walking Dead;71;1",
         "Wissenschaft;Wissenschaft;30;0;true",
-        "Youtubestars;Youtubestars;44;1;true",
+        "YouTube-Stars;Youtubestars;44;1;true",
     ];
 
     private static readonly string[] Spanish =
