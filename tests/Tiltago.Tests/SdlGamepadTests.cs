@@ -47,7 +47,7 @@ public sealed class SdlGamepadTests : IDisposable
     /// <summary>A controller tilted to <paramref name="z"/> about its horizontal axis, as its accelerometer reads it.</summary>
     private static void Hold(VirtualPad pad, float z) => pad.Gravity(0, -z * G, -MathF.Sqrt(MathF.Max(0, 1 - z * z)) * G);
 
-    /// <summary>The window's order: the pads are polled, the keys' ramp and the controllers' tilt read.</summary>
+    /// <summary>The window's order: the pads are polled, the keys' tilt and the controllers' read.</summary>
     private void Feed(MotionRound round, bool forward, bool back, float dt)
     {
         pads.Poll();
