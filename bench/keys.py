@@ -61,11 +61,11 @@ try:
     win = screen.find("Tiltago")
     g = screen.geometry(win)
     screen.focus(win)
-    # The cover and the get-ready count take about eight seconds; the round is on once the card is white.
-    if wait_colour(win, g, WHITE, 15) is None:
+    # The cover and the get-ready count take eight seconds, the card white under the count already.
+    time.sleep(9)
+    if wait_colour(win, g, WHITE, 10) is None:
         print("keys: the round never showed its card")
         sys.exit(0)
-    time.sleep(0.5)
     for i in range(PRESSES):
         key, verdict = ("Down", GUESSED) if i % 2 == 0 else ("Up", PASSED)
         hold = HOLDS[i // 2 % len(HOLDS)]
@@ -84,6 +84,8 @@ try:
         if seen is None:
             seen = wait_colour(win, g, verdict, 0.5)
         by_hold[hold][1] += 1
+        if os.environ.get("KEYS_DEBUG"):
+            print(key, hold, None if seen is None else round((seen - t0) * 1000, 1), card_colour(win, g), file=sys.stderr)
         if seen is not None:
             latencies.append((seen - t0) * 1000)
             given += 1
