@@ -76,10 +76,11 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
                 return;
             }
             // Only the comings and goings and the presses are queued; states are read from the pads each
-            // frame, and a press keeps a tap that is over before the frame reads the state.
+            // frame, and a press keeps a tap that is over before the frame reads the state. SDL makes a
+            // gamepad's press from its joystick's, which is queued for that and dropped at every poll.
             for (uint t = (uint)SDL_EventType.SDL_EVENT_JOYSTICK_AXIS_MOTION; t <= (uint)SDL_EventType.SDL_EVENT_GAMEPAD_CAPSENSE_RELEASE; t++)
                 if (t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED
-                    && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN)
+                    && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN && t != (uint)SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN)
                     SDL_SetEventEnabled(t, false);
             SDL_SetEventEnabled((uint)SDL_EventType.SDL_EVENT_SENSOR_UPDATE, false);
             running = true;
@@ -133,6 +134,7 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
             else if (e.type == (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED)
                 Remove(e.gdevice.which);
         }
+        SDL_FlushEvent((uint)SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN);
         Read(forwardPressed, backPressed);
     }
 
