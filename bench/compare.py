@@ -1,8 +1,9 @@
 #!/usr/bin/env python3
 """The game beside the bare Raylib floor, in alternating runs so both see the same machine load:
-start-up (first frame presented, and on a fresh install the first frame with every picture), peak
-memory, and what idle Home and idle Settings cost in CPU beside the floor's one line of text.
-Reports medians against the goals; never fails on the figures.
+start-up as players see it (the first picture on the window and the settled one, the picture the
+window keeps at the size it keeps, both read from the X server outside the process), start-up as the
+probe splits it inside, peak memory, and what idle Home and idle Settings cost in CPU beside the
+floor's one line of text. Reports medians against the goals; never fails on the figures.
 
 usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR] [--native-floor NATIVE]
   (run under xvfb-run; GAME and FLOOR are the built binaries; --baseline and --old-floor measure an
@@ -11,7 +12,8 @@ usage: compare.py GAME FLOOR [RUNS] [--baseline OLD_GAME] [--old-floor OLD_FLOOR
 
 CPU is read from /proc/PID/stat (user + system time of every thread, the software renderer's among
 them) over the same seconds in which the probe counts frames."""
-import ctypes, os, re, shutil, statistics, subprocess, sys, tempfile, time
+import os, re, shutil, statistics, subprocess, sys, tempfile, time
+import xpicture
 
 args = [a for a in sys.argv[1:]]
 def option(name):
@@ -29,14 +31,10 @@ SETTLE, WINDOW = 3.0, 5.0
 TICK = os.sysconf("SC_CLK_TCK")
 work = tempfile.mkdtemp(prefix="tiltago-compare-")
 # An X server whose last client leaves resets itself, and a window opened during the reset waits for
-# it, a few tens of milliseconds at random; holding a connection for the whole run lets every start
-# meet the same server, as on a desktop.
-try:
-    x11 = ctypes.CDLL("libX11.so.6")
-    x11.XOpenDisplay.restype = ctypes.c_void_p
-    held_display = x11.XOpenDisplay(None)
-except OSError:
-    held_display = None
+# it, a few tens of milliseconds at random; the watcher's connection, held for the whole run, lets every
+# start meet the same server, as on a desktop.
+xserver = xpicture.Screen()
+xserver.park_pointer()
 PREFS = '{"version":1,"values":{"lang":{"t":"s","v":"en"}}}'
 
 
@@ -73,12 +71,14 @@ def wait_line(read, pattern, timeout=30):
 def run(kind, binary, data=None, screen=None):
     """One start: start-up, peak memory, and CPU over WINDOW seconds once SETTLE seconds have passed."""
     total = SETTLE + WINDOW
+    started = time.monotonic()
     if kind == "game":
         measure = os.path.join(data, "measure.txt")
         if os.path.exists(measure):
             os.remove(measure)
+        # A banner is the ad network's answer, which comes when it comes: none comes while this run lasts.
         cmd = [binary, "--data-dir", data, "--measure-after", str(SETTLE), "--measure", str(WINDOW), "--measure-file", measure,
-               "--quit-after", str(total + 6)]
+               "--quit-after", str(total + 6), "--ad-latency", "60"]
         if screen:
             cmd += ["--screen", screen]
         p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
@@ -90,9 +90,12 @@ def run(kind, binary, data=None, screen=None):
         p = subprocess.Popen(cmd, stdout=sink, stderr=subprocess.DEVNULL)
         read = lambda: open(out).read()
     try:
+        seen = xpicture.watch(xserver, "Tiltago" if kind == "game" else "Floor", started)
         if not wait_line(read, r"startup_ms="):
             return None
-        time.sleep(SETTLE)
+        # The CPU is counted over the seconds the probe counts frames in, from SETTLE after the first frame.
+        first = seen["first"] / 1000 if seen else time.monotonic() - started
+        time.sleep(max(0.0, started + first + SETTLE - time.monotonic()))
         c0, t0 = cpu_seconds(p.pid), time.time()
         time.sleep(WINDOW)
         c1, t1 = cpu_seconds(p.pid), time.time()
@@ -106,6 +109,7 @@ def run(kind, binary, data=None, screen=None):
         "startup": figure(text, "startup_ms"), "rss": figure(text, "peak_rss_mb"),
         "cpu": (c1 - c0) / (t1 - t0) * 100, "fps": frames / WINDOW if frames else None,
         "whole": figure(text, "whole_ms"),
+        "first_picture": seen and seen["first"], "settled_picture": seen and seen["settled"],
     }
     if kind == "old" and frames:
         # The floor as it was counts every frame after the first.
@@ -160,8 +164,13 @@ def ratio(a, b):
 
 
 floor = lambda field: med("floor", "home", field)
+# The settled picture is held to the floor's first: the floor's first picture is its settled one.
 rows = [
-    ("first frame presented (ms)", "home", "startup", "", 0, floor("startup")),
+    ("first picture on the window (ms)", "home", "first_picture", "", 0, floor("first_picture")),
+    ("settled picture on the window (ms)", "home", "settled_picture", "", 0, floor("first_picture")),
+    ("fresh install: first picture on the window (ms)", "fresh", "first_picture", "", 0, floor("first_picture")),
+    ("fresh install: settled picture on the window (ms)", "fresh", "settled_picture", "", 0, floor("first_picture")),
+    ("first frame presented, the probe's (ms)", "home", "startup", "", 0, floor("startup")),
     ("  process start to Main (ms)", "home", "to_main", "", 0, floor("to_main")),
     ("  Main to InitWindow called (ms)", "home", "to_window", "", 0, floor("to_window")),
     ("  InitWindow (ms)", "home", "window", "", 0, floor("window")),
@@ -195,7 +204,15 @@ for name, key, field, unit, digits, fl in rows:
     if OLD_FLOOR:
         cells.append(show(med("old floor", "home", field), unit, digits) if key == "home" else "")
     if NATIVE_FLOOR:
-        native = med("native floor", "home", field) if fl is not None else None
+        native = med("native floor", "home", "first_picture" if field == "settled_picture" else field) if fl is not None else None
         cells += [show(native, unit, digits)] + [ratio(v, native) for v in values]
     print(f"| {name} | " + " | ".join(cells) + " |")
+against = ("native floor" if NATIVE_FLOOR else "floor", "home", "first_picture")
+for l in labels:
+    base = med(*against)
+    print(f"{l}: first picture {ratio(med(l, 'home', 'first_picture'), base) or '—'}, settled picture "
+          f"{ratio(med(l, 'home', 'settled_picture'), base) or '—'} of the {against[0]}'s first picture "
+          f"(goal: settled within 1.10x); peak RSS {show(med(l, 'home', 'rss'))} MB against the {against[0]}'s "
+          f"{show(med(against[0], 'home', 'rss'))} MB")
+xserver.close()
 shutil.rmtree(work, ignore_errors=True)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-// The floor the game is compared with: a bare Raylib window of the game's first size, flags and frame
+// The floor the game is compared with: a bare Raylib window of the game's first size, window flags and frame
 // rate, drawing one line in Open Sans, measured the way the game's probe measures.
 //   Tiltago.Floor [SECONDS] [MEASURE-AFTER]
 // Frames are counted from MEASURE-AFTER seconds after the first frame until SECONDS after it; with
@@ -12,10 +12,12 @@ long mainAt = Stopwatch.GetTimestamp();
 double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 3;
 double after = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+// The game's own flags: no multisampling, run on while minimised, opened hidden and shown once placed.
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
 long windowCall = Stopwatch.GetTimestamp();
 Raylib.InitWindow(540, 960, "Floor");
 long windowOpen = Stopwatch.GetTimestamp();
+Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 Raylib.SetTargetFPS(120);
 var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "fonts", "OpenSans-SemiBold.ttf"), 64, null, 0);
 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

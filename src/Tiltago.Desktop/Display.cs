@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
 
@@ -36,6 +37,58 @@ internal static partial class Display
             return null;
         int s = XDefaultScreen(display);
         return (XDisplayWidth(display, s), XDisplayHeight(display, s));
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XRootWindow(IntPtr display, int screen);
+
+    [LibraryImport("libXrandr.so.2")]
+    private static unsafe partial MonitorInfo* XRRGetMonitors(IntPtr display, nuint window, int active, out int count);
+
+    [LibraryImport("libXrandr.so.2")]
+    private static unsafe partial void XRRFreeMonitors(MonitorInfo* monitors);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MonitorInfo
+    {
+        public nuint Name;
+        public int Primary, Automatic, Outputs, X, Y, Width, Height, WidthMm, HeightMm;
+        public IntPtr OutputList;
+    }
+
+    /// <summary>
+    /// The monitors, the primary first as raylib lists them, asked before the window exists so it opens at
+    /// the size and place it shows at; the whole X screen as one where RandR cannot tell, none off X11.
+    /// </summary>
+    public static unsafe RectI[] Monitors()
+    {
+        var display = Connection();
+        if (display == IntPtr.Zero)
+            return [];
+        int s = XDefaultScreen(display);
+        var whole = new RectI[] { new(0, 0, XDisplayWidth(display, s), XDisplayHeight(display, s)) };
+        try
+        {
+            var list = XRRGetMonitors(display, XRootWindow(display, s), 1, out int n);
+            if (list == null)
+                return whole;
+            var monitors = new RectI[Math.Max(0, n)];
+            int at = 0;
+            for (int i = 0; i < n; i++)
+                if (list[i].Width > 0 && list[i].Height > 0)
+                {
+                    var m = new RectI(list[i].X, list[i].Y, list[i].Width, list[i].Height);
+                    if (list[i].Primary != 0 && at > 0)
+                        (monitors[0], m) = (m, monitors[0]);
+                    monitors[at++] = m;
+                }
+            XRRFreeMonitors(list);
+            return at > 0 ? monitors[..at] : whole;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return whole;
+        }
     }
 
     /// <summary>

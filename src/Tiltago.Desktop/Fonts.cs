@@ -84,6 +84,8 @@ public sealed unsafe class Fonts : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
+            if (CoverageTexture.Available)
+                atlas = CoverageTexture.FromGrayAlpha(atlas);
             // The software driver makes mipmaps slowly on the window thread; here they cost a worker.
             if (!sdf)
                 Raylib.ImageMipmaps(&atlas);
@@ -212,6 +214,8 @@ public sealed unsafe class Fonts : IDisposable
             if (atlas.Data != null)
             {
                 Font.Texture = Raylib.LoadTextureFromImage(atlas);
+                if (atlas.Format == PixelFormat.UncompressedGrayscale && Font.Texture.Id != 0)
+                    CoverageTexture.ReadAsAlpha(Font.Texture);
                 Raylib.UnloadImage(atlas);
                 atlas = default;
             }

@@ -16,15 +16,18 @@ public sealed class Host(Options options)
 
     public int Run()
     {
-        string? given = options.DataDir is { } d ? Path.GetFullPath(d) : null;
+        string dataDir = options.DataDir is { } d ? Path.GetFullPath(d)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
+        // The window opens at the size it keeps, so it needs its memory first: a file of under a hundred bytes.
+        var remembered = WindowMemory.Load(Path.Combine(dataDir, "window.json"));
         // The window takes a fifth of a second to open, most of it in the graphics driver: it opens hidden
-        // at once, while a worker takes the data folder, reads the window's memory and builds the game.
+        // at once, while a worker takes the data folder and builds the game.
         // A thread of its own: starting the pool for it would cost the window a few milliseconds.
-        var preparing = Task.Factory.StartNew(() => Prepare(given), TaskCreationOptions.LongRunning);
+        var preparing = Task.Factory.StartNew(() => Prepare(dataDir, remembered), TaskCreationOptions.LongRunning);
         // Asked on the connection that checked for a display, which stays open until the window has its own.
         var shortcutKeys = ShortcutKeys.Find(Display.Connection());
-        bool opened = WindowShape.OpenHidden();
-        var (dataDir, folderLock, log, memory, building) = preparing.GetAwaiter().GetResult();
+        bool opened = WindowShape.OpenHidden(remembered);
+        var (_, folderLock, log, memory, building) = preparing.GetAwaiter().GetResult();
         using var held = folderLock;
         if (folderLock.HeldElsewhere)
         {
@@ -50,12 +53,11 @@ public sealed class Host(Options options)
     }
 
     /// <summary>
-    /// What the window waits for before it shows: the data folder taken, the log opened and the window's
-    /// memory read; then the game is built, unless another copy holds the folder.
+    /// What the window waits for before it shows: the data folder taken and the log opened; then the game
+    /// is built, unless another copy holds the folder.
     /// </summary>
-    private (string DataDir, DataFolderLock Lock, DesktopLog Log, WindowMemory Memory, Task<Composition>? Building) Prepare(string? given)
+    private (string DataDir, DataFolderLock Lock, DesktopLog Log, WindowMemory Memory, Task<Composition>? Building) Prepare(string dataDir, WindowMemory memory)
     {
-        string dataDir = given ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tiltago");
         string? logFile = null;
         try
         {
@@ -70,7 +72,6 @@ public sealed class Host(Options options)
         if (folderLock.HeldElsewhere)
             return (dataDir, folderLock, null!, null!, null);
         var log = new DesktopLog(logFile);
-        var memory = WindowMemory.Load(Path.Combine(dataDir, "window.json"));
         var building = Task.Run(() =>
         {
             var built = new Composition(options, dataDir, log, wall);

@@ -35,7 +35,7 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         return (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)), Raylib.IsKeyPressed(KeyboardKey.F12));
     }
 
-    /// <summary>Reads this frame's input; <paramref name="dt"/> is the frame's running time, which the tilt ramps over.</summary>
+    /// <summary>Reads this frame's input; <paramref name="dt"/> is the frame's running time, over which the stick leans the tilt.</summary>
     public void Read(float dt)
     {
         var design = game.Design;
@@ -146,7 +146,10 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         bool forward = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S) || pad.Forward;
         bool back = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W) || pad.Back;
         bool covered = game.Ads.CoversGame;
-        game.Tilt.Keys.Update(dt, forward, back, pad.Stick, covered);
+        // A tap released before the frame read it is in the queue alone, and is still a verdict.
+        bool forwardPressed = queued.Contains(KeyboardKey.Down) || queued.Contains(KeyboardKey.S) || pad.ForwardPressed;
+        bool backPressed = queued.Contains(KeyboardKey.Up) || queued.Contains(KeyboardKey.W) || pad.BackPressed;
+        game.Tilt.Keys.Update(dt, forward, back, pad.Stick, covered, forwardPressed, backPressed);
         // The controller is shown upright for a second of the count, which runs on the game's time.
         game.Tilt.Update((float)(dt * game.TimeScale), game.Gamepads.Motion, covered);
     }

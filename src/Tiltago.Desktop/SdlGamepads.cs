@@ -13,9 +13,11 @@ internal struct PadButtons
     /// <summary>The left stick's lean, −1 up (back) to +1 down (forward): the pad leaning furthest.</summary>
     public float Stick;
     public bool EnterPressed, UpPressed, DownPressed, LeftPressed, RightPressed, BackKeyPressed;
+    /// <summary>A forward or back button went down since the last frame, though it may be up again already.</summary>
+    public bool ForwardPressed, BackPressed;
 
     /// <summary>Whether anything on a pad is held, pressed or leant this frame.</summary>
-    public readonly bool Used => Forward || Back || BackKey || EnterPressed || UpPressed || DownPressed || LeftPressed || RightPressed
+    public readonly bool Used => Forward || Back || ForwardPressed || BackPressed || BackKey || EnterPressed || UpPressed || DownPressed || LeftPressed || RightPressed
         || Math.Abs(Stick) > 0.5f;
 }
 
@@ -73,9 +75,12 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
                 log.Warning("Gamepads are off: SDL could not start: " + SDL_GetError());
                 return;
             }
-            // Only the comings and goings are queued; states are read from the pads each frame.
+            // Only the comings and goings and the presses are queued; states are read from the pads each
+            // frame, and a press keeps a tap that is over before the frame reads the state. SDL makes a
+            // gamepad's press from its joystick's, which is queued for that and dropped at every poll.
             for (uint t = (uint)SDL_EventType.SDL_EVENT_JOYSTICK_AXIS_MOTION; t <= (uint)SDL_EventType.SDL_EVENT_GAMEPAD_CAPSENSE_RELEASE; t++)
-                if (t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED)
+                if (t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED
+                    && t != (uint)SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN && t != (uint)SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN)
                     SDL_SetEventEnabled(t, false);
             SDL_SetEventEnabled((uint)SDL_EventType.SDL_EVENT_SENSOR_UPDATE, false);
             running = true;
@@ -115,17 +120,25 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
         filePad?.Poll();
         SDL_PumpEvents();
         SDL_Event e;
-        while (SDL_PeepEvents(&e, 1, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED, (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED) > 0)
+        bool forwardPressed = false, backPressed = false;
+        while (SDL_PeepEvents(&e, 1, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN, (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED) > 0)
         {
-            if (e.type == (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED)
+            if (e.type == (uint)SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN)
+            {
+                var button = (SDL_GamepadButton)e.gbutton.button;
+                forwardPressed |= button is SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH or SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN;
+                backPressed |= button is SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH or SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP;
+            }
+            else if (e.type == (uint)SDL_EventType.SDL_EVENT_GAMEPAD_ADDED)
                 Add(e.gdevice.which);
             else if (e.type == (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED)
                 Remove(e.gdevice.which);
         }
-        Read();
+        SDL_FlushEvent((uint)SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN);
+        Read(forwardPressed, backPressed);
     }
 
-    private void Read()
+    private void Read(bool forwardPressed, bool backPressed)
     {
         var b = new PadButtons();
         bool a = false, up = false, down = false, left = false, right = false;
@@ -159,6 +172,8 @@ internal sealed unsafe class SdlGamepads(ILog log, string? virtualPadFile = null
         b.LeftPressed = left && !held.Left;
         b.RightPressed = right && !held.Right;
         b.BackKeyPressed = b.BackKey && !held.BackKey;
+        b.ForwardPressed = forwardPressed;
+        b.BackPressed = backPressed;
         held = (a, up, down, left, right, b.BackKey);
         Buttons = b;
     }

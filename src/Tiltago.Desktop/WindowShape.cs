@@ -21,10 +21,10 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
     private static (int W, int H)? screen;
 
     /// <summary>
-    /// Opens the window hidden, upright at the first start's size shrunk to the screen; false when no
-    /// window could be opened. <see cref="ShowFirst"/> gives it its remembered size and place and shows it.
+    /// Opens the window hidden, upright at its remembered size fitted to the monitors there are now; false
+    /// when no window could be opened. <see cref="ShowFirst"/> puts it in its place and shows it.
     /// </summary>
-    public static bool OpenHidden()
+    public static bool OpenHidden(WindowMemory memory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the corners and pictures carry their own smooth edges, and a multisampled
@@ -33,12 +33,14 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
         // runs on and only stops drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         screen = Display.ScreenSize();
-        var first = new WindowMemory();
-        var (w, h) = WindowSizes.First(first.ShortSide, first.LongSide, screen);
+        var (w, h) = WindowSizes.First(memory.ShortSide, memory.LongSide, screen);
+        // Opened at the size it is shown at: a window resized once open draws its first frame at the size it
+        // opened with, cropped, until the X server's word of the new size arrives a frame later.
+        var placed = WindowMemory.Place(w, h, memory.Corner(portrait: true), Display.Monitors());
         // Raylib's own F12 and Ctrl+F12 captures, written into the folder the game was started from, live
         // in EndDrawing, which the game never calls; its own screenshot goes to the data folder.
         StartupMarks.Mark("window_call");
-        Raylib.InitWindow(w, h, "Tiltago");
+        Raylib.InitWindow(placed.W, placed.H, "Tiltago");
         StartupMarks.Mark("window_open");
         if (!Raylib.IsWindowReady())
             return false;

@@ -3,7 +3,7 @@ using Tiltago.Platform;
 
 namespace Tiltago.Tests;
 
-/// <summary>The tilt played with keys: held, it passes the Game screen's thresholds in running time at any frame rate; released, it is upright again.</summary>
+/// <summary>The tilt played with keys: a full tilt from the frame a key arrives, at any frame rate; released, it is upright again on that frame.</summary>
 public sealed class KeyboardTiltTests
 {
     /// <summary>Holds the controls for this much running time in frames of <paramref name="frame"/> seconds.</summary>
@@ -56,11 +56,39 @@ public sealed class KeyboardTiltTests
     public void HeldControlsSettleOnTheirTilt(bool forward, bool back, float stick, bool covered, float z)
     {
         var tilt = new KeyboardTilt();
-        // From two frames forward, so settling upright is not merely staying there.
+        // From a key held forward, so settling upright is not merely staying there.
         Hold(tilt, 2.0 / 60, 1.0 / 60, forward: true);
-        Assert.Equal(0.4f, tilt.Z, 4);
+        Assert.Equal(1f, tilt.Z);
         Hold(tilt, 1, 1.0 / 60, forward, back, stick, covered);
         Assert.Equal(z, tilt.Z, 4);
+    }
+
+    // One character per frame: F or B held forward or back, f or b pressed and released again before the
+    // frame read the keys, X both held, S the stick pushed fully forward, a dot nothing; the tilt of each
+    // frame: + full forward, - full back, 0 upright, ~ between.
+    [Theory]
+    [InlineData("F..", "+00")]
+    [InlineData("B..", "-00")]
+    [InlineData("f..", "+00")]
+    [InlineData("f.b", "+0-")]
+    [InlineData("FFFF.", "++++0")]
+    // Straight from one key to the other, the phone passes upright for a frame.
+    [InlineData("FBB.", "+0-0")]
+    [InlineData("FX..", "+000")]
+    // The stick is a lean and moves there over frames, from upright once a key lets go.
+    [InlineData("F.SSSSS", "+0~~~~~")]
+    [InlineData("SSSSSF.", "~~~~~+0")]
+    public void AKeyIsAFullTiltOnTheFrameItArrivesAndUprightOnTheFrameItLetsGo(string frames, string tilts)
+    {
+        var tilt = new KeyboardTilt();
+        var seen = new System.Text.StringBuilder();
+        foreach (char c in frames)
+        {
+            tilt.Update(1 / 120f, forward: c is 'F' or 'X', back: c is 'B' or 'X', stick: c == 'S' ? 1 : 0, covered: false,
+                forwardPressed: c == 'f', backPressed: c == 'b');
+            seen.Append(tilt.Z switch { 1 => '+', -1 => '-', 0 => '0', _ => '~' });
+        }
+        Assert.Equal(tilts, seen.ToString());
     }
 
     [Theory]
@@ -68,6 +96,12 @@ public sealed class KeyboardTiltTests
     [InlineData("U0.1 -0.5", "$")]
     [InlineData("D0.1 -0.5 U0.1 -0.5 D0.2 -0.5", "#$#")]
     [InlineData("B0.3 -0.5", "")]
+    // A tap released before its frame read the keys, and the shortest and longest holds a player gives.
+    [InlineData("d0.5", "#")]
+    [InlineData("d0.5 u0.5 d0.5 u0.5", "#$#$")]
+    [InlineData("D0.0167 -0.5 U0.0334 -0.5 D0.05 -0.5 U0.1 -0.5 D0.25 -0.5 U0.5 -0.5 D1 -0.5 U2 -0.5", "#$#$#$#$")]
+    // Straight from one key to the other: the second is a verdict once the next card is on, 0.3 s after upright.
+    [InlineData("D0.1 U0.5 -0.5", "#$")]
     public void ARoundPlayedWithKeysGivesAVerdictPerHold(string script, string markers)
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "sr"), ("selectedCategory", "Пантомима")));
@@ -79,10 +113,14 @@ public sealed class KeyboardTiltTests
         {
             char held = step[0];
             double end = rig.Engine.Time + double.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture) - 1e-9;
+            bool tap = true;
             while (rig.Engine.Time < end)
             {
-                // As the window does: the input is read, then the frame runs.
-                tilt.Update((float)Rig.FrameSeconds, forward: held is 'D' or 'B', back: held is 'U' or 'B', stick: 0, covered: false);
+                // As the window does: the input is read, then the frame runs. A lower-case key went down and
+                // up again within the step's first frame.
+                tilt.Update((float)Rig.FrameSeconds, forward: held is 'D' or 'B', back: held is 'U' or 'B', stick: 0, covered: false,
+                    forwardPressed: tap && held == 'd', backPressed: tap && held == 'u');
+                tap = false;
                 rig.Tilt.Z = tilt.Z;
                 rig.Frame();
             }

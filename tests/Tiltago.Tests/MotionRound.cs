@@ -54,7 +54,7 @@ public sealed class MotionRound : IDisposable
         }
     }
 
-    /// <summary>The tilt's input with no SDL: the pose's key on the keys' ramp, and the pose as controller 7's z.</summary>
+    /// <summary>The tilt's input with no SDL: the pose's key as the keys' tilt, and the pose as controller 7's z.</summary>
     public void Play(string script) => Play(script, (pose, dt) =>
     {
         Tilt.Keys.Update(dt, pose.Forward, pose.Back, 0, covered: false);

@@ -47,7 +47,7 @@ public sealed class SdlGamepadTests : IDisposable
     /// <summary>A controller tilted to <paramref name="z"/> about its horizontal axis, as its accelerometer reads it.</summary>
     private static void Hold(VirtualPad pad, float z) => pad.Gravity(0, -z * G, -MathF.Sqrt(MathF.Max(0, 1 - z * z)) * G);
 
-    /// <summary>The window's order: the pads are polled, the keys' ramp and the controllers' tilt read.</summary>
+    /// <summary>The window's order: the pads are polled, the keys' tilt and the controllers' read.</summary>
     private void Feed(MotionRound round, bool forward, bool back, float dt)
     {
         pads.Poll();
@@ -127,11 +127,12 @@ public sealed class SdlGamepadTests : IDisposable
 
     public static TheoryData<SDL_GamepadButton, string> Buttons => new()
     {
-        // What a button does held, and on the frame it goes down.
-        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, "Forward | Enter" },
-        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, "Forward | Down" },
-        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, "Back |" },
-        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP, "Back | Up" },
+        // What a button does held, and on the frame it goes down: a verdict's press (tilt+ or tilt-) is
+        // kept from SDL's queue, where a tap over before the frame reads the pads still is.
+        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, "Forward | Enter Tilt+" },
+        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, "Forward | Down Tilt+" },
+        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, "Back | Tilt-" },
+        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP, "Back | Up Tilt-" },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, "BackKey | BackKey" },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK, "BackKey | BackKey" },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT, "| Left" },
@@ -149,6 +150,8 @@ public sealed class SdlGamepadTests : IDisposable
         second.Button(button, true);
         pads.Poll();
         Assert.Equal(expected, Describe(pads.Buttons));
+        // The joystick's presses SDL makes the pad's from are not left to fill its queue over an evening.
+        Assert.False(SDL3.SDL_HasEvent((uint)SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN));
         // Held on: the press was once, the hold goes on.
         pads.Poll();
         Assert.Equal(expected[..(expected.IndexOf('|') + 1)], Describe(pads.Buttons));
@@ -160,7 +163,8 @@ public sealed class SdlGamepadTests : IDisposable
     private static string Describe(PadButtons b)
     {
         var heldNames = new[] { (b.Forward, "Forward"), (b.Back, "Back"), (b.BackKey, "BackKey") }.Where(x => x.Item1).Select(x => x.Item2);
-        var pressedNames = new[] { (b.EnterPressed, "Enter"), (b.UpPressed, "Up"), (b.DownPressed, "Down"), (b.LeftPressed, "Left"), (b.RightPressed, "Right"), (b.BackKeyPressed, "BackKey") }
+        var pressedNames = new[] { (b.EnterPressed, "Enter"), (b.UpPressed, "Up"), (b.DownPressed, "Down"), (b.LeftPressed, "Left"), (b.RightPressed, "Right"), (b.BackKeyPressed, "BackKey"),
+            (b.ForwardPressed, "Tilt+"), (b.BackPressed, "Tilt-") }
             .Where(x => x.Item1).Select(x => x.Item2);
         return (string.Join(" ", heldNames) + " | " + string.Join(" ", pressedNames)).Trim();
     }

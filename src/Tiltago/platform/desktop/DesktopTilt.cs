@@ -4,7 +4,7 @@ namespace Tiltago.Platform;
 public readonly record struct PadMotion(uint Id, float Z);
 
 /// <summary>
-/// The desktop's tilt: the keys' and buttons' ramp (<see cref="Keys"/>) and the gravity of a motion
+/// The desktop's tilt: the keys and buttons (<see cref="Keys"/>) and the gravity of a motion
 /// controller. A controller lying face up reads as a full tilt back, so its motion plays a game only once
 /// the guesser has shown it upright: held in the upright band for <see cref="ArmSeconds"/> without a break
 /// while the get-ready count runs, and still there when the count ends. Any other game is played by the
@@ -93,8 +93,9 @@ public sealed class DesktopTilt(ILog log) : ITiltSensor
                     hasPlaying = true;
                 }
         }
-        // The keys' ramp settles upright by itself under an ad.
-        Z = Keys.Z != 0 ? Keys.Z : covered ? 0 : motion;
+        // A key let go is upright for a frame, whatever the controller says, as its release is the phone
+        // brought upright; the keys are upright by themselves under an ad.
+        Z = Keys.Keyed || Keys.Z != 0 ? Keys.Z : covered ? 0 : motion;
     }
 
     private void Watch(float dt, ReadOnlySpan<PadMotion> pads)
