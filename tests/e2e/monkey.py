@@ -103,15 +103,16 @@ def typing():
 
 
 def landscape():
+    """The Game screen's window is landscape; a fullscreen menu on a 5:4 screen is wider than tall too, but not by half."""
     w = window()
-    return bool(w) and w[3] > w[4]
+    return bool(w) and w[3] > 1.5 * w[4]
 
 
 # Places worth a click on each shape, from the menus' and the game's layouts, and what they reach.
 MENU_SPOTS = [(120, 479), (348, 479), (576, 479), (120, 700), (360, 975), (186, 274), (534, 274), (652, 88), (68, 88),
         (360, 600), (526, 1050), (580, 1135), (260, 1150)]
 GAME_SPOTS = [(300, 400), (1000, 400), (1070, 175), (640, 360)]
-MENU_KEYS = ["Tab", "Tab", "Return", "space", "Down", "Up", "Left", "Right", "Next", "Prior", "F11", "Escape"]
+MENU_KEYS = ["Tab", "Tab", "Return", "space", "Down", "Up", "Left", "Right", "Next", "Prior", "Escape"]
 GAME_KEYS = ["Down", "Down", "Up", "s", "w", "Down", "Up", "Escape"]
 
 reached = {"results": "Game results:", "repeats": "REPEAT IGRA BROJ", "interstitials": "INTERSTITIAL SHOW",
@@ -127,7 +128,8 @@ def step():
             click(1070, 175)
             time.sleep(0.8)
             close_ads()
-        elif r < 0.04:
+        elif r < 0.01:
+            # Leaving a round is rare at a party, and a round left early never shows its results.
             key("Escape", 0.05)
         elif r < 0.55:
             key(rng.choice(GAME_KEYS[:-1]))
@@ -139,7 +141,7 @@ def step():
         r = rng.random()
         if r < 0.12:
             visit_custom()
-        elif r < 0.2:
+        elif r < 0.3:
             # A deck and its start, or a mix of three decks and the mix's start.
             if rng.random() < 0.5:
                 click(*rng.choice(MENU_SPOTS[:4]))
@@ -158,8 +160,14 @@ def step():
             typing()
         elif r < 0.9:
             key(rng.choice(MENU_KEYS[:-1]))
-        elif r < 0.915:
+        elif r < 0.905:
+            # The back key quits from Home; now and then is enough to start the game again on its folder.
             key("Escape", 0.05)
+        elif r < 0.92:
+            # Fullscreen and back, so the window's shape tells the screens apart again.
+            key("F11", 0.05)
+            time.sleep(0.5)
+            key("F11", 0.05)
         else:
             click(rng.uniform(0, 720), rng.uniform(0, 1280))
     close_ads()
