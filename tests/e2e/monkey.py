@@ -28,9 +28,10 @@ HEARTBEAT = "MEASURE period="
 FROZEN_AFTER = 12
 
 lang = rng.choice(["en", "de", "es", "fr", "hr", "pt", "ru", "sr"])
+# No bonus time: a monkey guesses far faster than a room, and every guess would add five seconds to the round.
 with open(os.path.join(data, "prefs.json"), "w") as f:
-    json.dump({"version": 1, "values": {"lang": {"t": "s", "v": lang}, "time": {"t": "i", "v": 60},
-                                        "bonus": {"t": "i", "v": rng.choice([0, 1])}}}, f)
+    json.dump({"version": 1, "values": {"lang": {"t": "s", "v": lang}, "time": {"t": "f", "v": 60},
+                                        "bonus": {"t": "i", "v": 0}}}, f)
 
 
 def sh(*args):
