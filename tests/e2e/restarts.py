@@ -61,10 +61,16 @@ for i in range(STARTS):
     if code != 0:
         failures.append(f"start {i} exited {code}; see {log}")
         print(open(log).read()[-3000:])
-pictures = sorted(os.listdir(os.path.join(data, "data"))) if os.path.isdir(os.path.join(data, "data")) else []
+folder = os.path.join(data, "data")
+pictures = sorted(n for n in os.listdir(folder) if n.endswith(".png")) if os.path.isdir(folder) else []
 print("pictures kept:", pictures)
 if pictures != ["com.example.alpha.png", "com.example.beta.png"]:
     failures.append(f"pictures kept: {pictures}")
+# The game names what it wrote, so those are the only pictures of the folder it may ever remove.
+record = os.path.join(folder, "tiltago-pictures.txt")
+claimed = sorted(l.strip() for l in open(record, encoding="utf-8") if l.strip() and not l.startswith("#")) if os.path.exists(record) else []
+if claimed != pictures:
+    failures.append(f"pictures the game says it wrote: {claimed}")
 
 def prefs():
     with open(os.path.join(data, "prefs.json")) as f:
