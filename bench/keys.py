@@ -6,7 +6,7 @@ shows the verdict. Counts the presses that gave one. Starts its own X server; ne
 
 usage: keys.py GAME [PRESSES]   (default 40)"""
 import os, random, shutil, signal, statistics, subprocess, sys, tempfile, time
-from xwindow import Window, FIRST_DECK, PLAY
+from xwindow import Window
 import xpicture
 
 GAME = sys.argv[1]
@@ -54,9 +54,7 @@ latencies, given, by_hold = [], 0, {h: [0, 0] for h in HOLDS}
 try:
     x.wait_shown()
     time.sleep(2)
-    x.click(*FIRST_DECK)
-    time.sleep(0.8)
-    x.click(*PLAY)
+    x.play_first_deck()
     x.wait_shape(True, 10)
     win = screen.find("Tiltago")
     g = screen.geometry(win)

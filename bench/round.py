@@ -5,7 +5,7 @@ card is tilted forward and back every second. Prints the probe's lines. Starts i
 
 usage: round.py GAME [SECONDS]   (SECONDS of the round measured, default 10)"""
 import os, shutil, signal, subprocess, sys, tempfile, time
-from xwindow import Window, FIRST_DECK, PLAY
+from xwindow import Window
 
 GAME = sys.argv[1]
 SECONDS = float(sys.argv[2]) if len(sys.argv) > 2 else 10
@@ -24,9 +24,7 @@ game = subprocess.Popen([GAME, "--data-dir", data, "--ads", "never", "--measure-
 try:
     x.wait_shown()
     time.sleep(2)
-    x.click(*FIRST_DECK)
-    time.sleep(0.8)
-    x.click(*PLAY)
+    x.play_first_deck()
     forward = True
     end = time.time() + SECONDS + 20
     while time.time() < end and game.poll() is None:

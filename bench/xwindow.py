@@ -67,6 +67,12 @@ class Window:
         time.sleep(hold)
         self.sh("xdotool", "keyup", "--window", w[0], name)
 
+    def play_first_deck(self):
+        """From Home: the first deck's preview, then its start button; the round's window follows."""
+        self.click(*FIRST_DECK)
+        time.sleep(0.8)
+        self.click(*PLAY)
+
     def close(self):
         self.xvfb.terminate()
         self.xvfb.wait(timeout=10)

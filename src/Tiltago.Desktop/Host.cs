@@ -23,11 +23,11 @@ public sealed class Host(Options options)
         // The window takes a fifth of a second to open, most of it in the graphics driver: it opens hidden
         // at once, while a worker takes the data folder and builds the game.
         // A thread of its own: starting the pool for it would cost the window a few milliseconds.
-        var preparing = Task.Factory.StartNew(() => Prepare(dataDir, remembered), TaskCreationOptions.LongRunning);
+        var preparing = Task.Factory.StartNew(() => Prepare(dataDir), TaskCreationOptions.LongRunning);
         // Asked on the connection that checked for a display, which stays open until the window has its own.
         var shortcutKeys = ShortcutKeys.Find(Display.Connection());
         bool opened = WindowShape.OpenHidden(remembered);
-        var (_, folderLock, log, memory, building) = preparing.GetAwaiter().GetResult();
+        var (folderLock, log, building) = preparing.GetAwaiter().GetResult();
         using var held = folderLock;
         if (folderLock.HeldElsewhere)
         {
@@ -37,7 +37,7 @@ public sealed class Host(Options options)
         }
         try
         {
-            return Play(dataDir, folderLock, log, memory, building!, opened, shortcutKeys);
+            return Play(dataDir, folderLock, log, remembered, building!, opened, shortcutKeys);
         }
         catch (Exception e)
         {
@@ -56,7 +56,7 @@ public sealed class Host(Options options)
     /// What the window waits for before it shows: the data folder taken and the log opened; then the game
     /// is built, unless another copy holds the folder.
     /// </summary>
-    private (string DataDir, DataFolderLock Lock, DesktopLog Log, WindowMemory Memory, Task<Composition>? Building) Prepare(string dataDir, WindowMemory memory)
+    private (DataFolderLock Lock, DesktopLog Log, Task<Composition>? Building) Prepare(string dataDir)
     {
         string? logFile = null;
         try
@@ -70,7 +70,7 @@ public sealed class Host(Options options)
         }
         var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.HeldElsewhere)
-            return (dataDir, folderLock, null!, null!, null);
+            return (folderLock, null!, null);
         var log = new DesktopLog(logFile);
         var building = Task.Run(() =>
         {
@@ -78,7 +78,7 @@ public sealed class Host(Options options)
             StartupMarks.Mark("build_end");
             return built;
         });
-        return (dataDir, folderLock, log, memory, building);
+        return (folderLock, log, building);
     }
 
     private int Play(string dataDir, DataFolderLock folderLock, DesktopLog log, WindowMemory memory, Task<Composition> building, bool opened, (KeyboardKey, Key)[] shortcutKeys)

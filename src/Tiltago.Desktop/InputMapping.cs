@@ -93,7 +93,8 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
             if (!input.Ctrl && !alt)
                 characters.Add(c);
         typing.Clear();
-        TypingOrder.Merge(keyOrder, characters, k => !input.Ctrl && !alt && TypesText((KeyboardKey)k), typing);
+        // With Ctrl or Alt held no character was kept, so a typing key has none to take and stays a key.
+        TypingOrder.Merge(keyOrder, characters, TypesText, typing);
         foreach (var step in typing)
         {
             if (step.IsCharacter)
@@ -132,8 +133,9 @@ internal sealed class InputMapping(Composition game, (KeyboardKey Raylib, Key Ou
         return null;
     }
 
-    private static bool TypesText(KeyboardKey key) =>
-        (int)key is (>= 32 and <= 96) or (>= 320 and <= 336) or 161 or 162;
+    // A static method group: the frame hands the same delegate over every time instead of a new closure.
+    private static bool TypesText(int key) =>
+        key is (>= 32 and <= 96) or (>= 320 and <= 336) or 161 or 162;
 
     private bool Pressed(KeyboardKey key) => queued.Contains(key) || Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
