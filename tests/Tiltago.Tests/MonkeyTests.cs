@@ -169,7 +169,7 @@ public sealed class MonkeyTests
         var decks = DeckCatalogue.Codes.SelectMany(c => DeckCatalogue.For(c).Select(r => (Folder: DeckCatalogue.Folder(c), Name: DeckRecord.Parse(r).ResourceName))).ToList();
         foreach (var (key, type) in prefs.Entries())
         {
-            char t = type switch { Platform.PrefType.String => 's', Platform.PrefType.Int => 'i', _ => 'f' };
+            char t = type switch { PrefType.String => 's', PrefType.Int => 'i', _ => 'f' };
             if (KeyTypes.TryGetValue(key, out char expected))
             {
                 Assert.True(expected == t, $"preference {key} holds type {t}, not {expected}");

@@ -1,3 +1,4 @@
+using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
@@ -43,7 +44,7 @@ public sealed class Rig : IDisposable
     public RecordingAudio Audio { get; } = new();
     public ManualLocalClock Clock { get; } = new();
     public MemoryClipboard Clipboard { get; } = new();
-    public PlaceholderSprites Sprites { get; } = new();
+    public PlaceholderSprites Sprites { get; } = new(DeckCatalogue.IconCount);
     public FakeAds? Ads { get; }
     public Engine Engine { get; }
 
@@ -56,9 +57,9 @@ public sealed class Rig : IDisposable
         {
             Prefs = Prefs, Log = Log, Random = Random, Resources = words ?? Texts, Device = Device, Tilt = tilt ?? Tilt, Input = Input,
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
-            Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
+            Notifications = notifications, Http = http, Messages = new Toast(),
         };
-        Engine = new Engine(services, screens ?? new ScreenFactory());
+        Engine = new Engine(services, screens ?? new ScreenFactory(config), new UiInput());
     }
 
     public Screen Screen => Engine.Current!;

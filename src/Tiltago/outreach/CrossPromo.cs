@@ -11,7 +11,7 @@ namespace Tiltago.Outreach;
 /// The maker's other apps at the bottom of the menu: a daily promotion document, its pictures kept on
 /// disk, and an endless rotation that takes turns with the network banner.
 /// </summary>
-public sealed class CrossPromo : Behaviour
+public sealed class CrossPromo(GameConfig config) : Behaviour
 {
     public const string DocumentPath = "/promo/android_tiltago2.json";
     public const long MaxDocumentBytes = 1 << 20;
@@ -80,7 +80,7 @@ public sealed class CrossPromo : Behaviour
             // A cached document that no longer reads is no document: today's is fetched instead.
         }
         Diagnostic("Online data");
-        string host = services.Config.PromoHost;
+        string host = config.PromoHost;
         if (host.Length == 0 || services.Http == null)
             return;
         StartCoroutine(LoadJSONFromURL(host.TrimEnd('/') + DocumentPath));
