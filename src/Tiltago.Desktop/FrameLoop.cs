@@ -2,29 +2,53 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tiltago.Content;
 using Tiltago.Platform;
 
 namespace Tiltago.Desktop;
+
+/// <summary>What the frame loop reaches besides the engine and the window: what it draws with, what it starts after the first frame, and what it tells.</summary>
+internal sealed record FrameParts(
+    RaylibRenderer Renderer, Sprites Sprites, Fonts Fonts, TestAds Ads, DesktopDevice Device, SdlGamepads Gamepads,
+    SynthAudio Audio, ScreenSaver ScreenSaver, FileNotifications Reminders, ILocalClock Clock, Answers Answers, Action Rehearse);
 
 /// <summary>
 /// The frames, one after another on the window thread until the game ends: read the input, run the
 /// engine, draw the picture anew only when something on it may have changed, and hand it to the window
 /// only then (and now and again to mend it). The loop keeps its own pace, so frames that show nothing
-/// still read the input at the full rate.
+/// still read the input at the full rate. What each frame does is decided by <see cref="FrameRules"/>.
 /// </summary>
-internal sealed class FrameLoop(Options options, Composition game, WindowShape window, InputMapping input, Stopwatch wall, ILog log)
+internal sealed class FrameLoop
 {
-    private readonly Engine engine = game.Engine;
-    private readonly PictureCache cache = new();
-    private readonly FramePacing pacing = game.Pacing;
-    private Screen? shownScreen = game.Engine.Current;
-    private bool redrawNext = true;
-    private bool firstDrawn;
-    private bool drewThisFrame;
-    private bool showedThisFrame;
-    private int adsVersion = -1;
-    private long workDone;
+    private static readonly Color Background = new(14, 9, 36, 255);
+
+    private readonly Options options;
+    private readonly Engine engine;
+    private readonly RaylibWindow window;
+    private readonly InputMapping input;
+    private readonly FrameParts parts;
+    private readonly Stopwatch wall;
+    private readonly ILog log;
+    private readonly FrameRules rules;
+    // Made once: the frame hands the same delegate over every time.
+    private readonly Action<int, int> drawPicture;
     private volatile bool leaving;
+
+    /// <param name="wall">The run's clock, started with it: the frames count on it, and a full-screen ad counts down on it.</param>
+    public FrameLoop(Options options, Engine engine, RaylibWindow window, InputMapping input, FramePacing pacing, FrameParts parts, Stopwatch wall, ILog log)
+    {
+        this.options = options;
+        this.engine = engine;
+        this.window = window;
+        this.input = input;
+        this.parts = parts;
+        this.wall = wall;
+        this.log = log;
+        drawPicture = DrawPicture;
+        rules = new FrameRules(options, window, engine, parts.Ads, pacing, Seconds);
+    }
+
+    private Vector2 Design => engine.Current?.DesignSize ?? new Vector2(720, 1280);
 
     /// <summary>Runs until the window closes, the game quits, a polite kill or the time the command line gave is up; then shuts the engine down.</summary>
     public void Run()
@@ -33,82 +57,64 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         var probe = options.MeasureSeconds > 0 ? new FrameProbe(log, new ProbeOptions(options.MeasureSeconds, options.MeasureFile, options.MeasureAfter, options.MeasureOn, options.MeasureEvery)) : null;
-        var sprites = game.Sprites;
-        double nextReminderCheck = 30;
-        bool shotTaken = false, shown = false;
-        long lastStart = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && !game.Device.QuitRequested && !leaving)
+        var (sprites, fonts, ads, device, gamepads) = (parts.Sprites, parts.Fonts, parts.Ads, parts.Device, parts.Gamepads);
+        while (!window.CloseRequested && !device.QuitRequested && !leaving)
         {
-            long frameStart = Stopwatch.GetTimestamp();
-            pacing.Begin(Seconds(frameStart));
-            // A frame's time is measured here, as frames that draw nothing never reach raylib's own clock.
-            float dt = window.Minimised ? 0 : (float)Math.Min(Stopwatch.GetElapsedTime(lastStart, frameStart).TotalSeconds, 0.25);
-            lastStart = frameStart;
-            window.ApplyOrientation();
+            float dt = rules.Begin();
+            window.Turn();
             var keys = input.WindowKeys();
             if (keys.Fullscreen)
                 window.ToggleFullscreen();
             if (keys.Screenshot)
-                Screenshot(Path.Combine(game.Device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), tell: true);
-            if (sprites.Upload(all: !shown))
-                redrawNext = true;
+                Screenshot(Path.Combine(device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), tell: true);
+            if (sprites.Upload(all: rules.First))
+                rules.Redraw();
             window.Poll();
-            game.Device.ApplyFrameRate(window.Foreground);
+            device.ApplyFrameRate(window.Foreground);
             // The large-text face is taken on after the first frame, so it never holds the window back.
-            if (shown && game.Fonts.Poll())
-                redrawNext = true;
-            game.Ads.Tick();
-            engine.SetPaused(window.Minimised || game.Ads.CoversGame);
-            game.Gamepads.Poll();
-            game.ScreenSaver.Tick(Seconds(frameStart));
-            input.Read(dt);
+            if (!rules.First && fonts.Poll())
+                rules.Redraw();
+            ads.Tick();
+            engine.SetPaused(rules.Paused);
+            gamepads.Poll();
+            parts.ScreenSaver.Tick(rules.Start);
+            input.Read(dt, Design);
             engine.RunFrame(dt * options.TimeScale);
-            if (engine.Current != shownScreen)
+            if (rules.ScreenChanged())
             {
                 // What the screen left behind goes now, while the new one is drawn in full anyway, so
                 // memory stays where one screen puts it instead of growing game after game.
-                shownScreen = engine.Current;
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true);
                 NativeMemory.Trim();
             }
-            window.ApplyOrientation();
-            if (!shown)
+            window.Turn();
+            if (rules.First)
             {
                 // The first frame shows every picture it asks for: rehearsed again after its own update, which
                 // may move things (a grid reaching into a strip no banner took), it waits for their decoding,
                 // a few milliseconds now that most were asked for while the window opened.
-                game.Rehearse();
+                parts.Rehearse();
                 sprites.WaitForAsked(TimeSpan.FromMilliseconds(250));
                 sprites.Upload(all: true);
             }
-            if (window.Minimised)
-                Rest();
-            else
+            var frame = rules.End(drawPicture);
+            if (frame.First)
             {
-                Draw();
-                WaitAndRead();
+                probe?.FirstShown(engine.Current?.Id, frame.Drawn, sprites.Missing);
+                parts.Audio.Open();
+                gamepads.Open();
             }
-            if (!shown)
-            {
-                probe?.FirstShown(engine.Current?.Id, drewThisFrame, sprites.Missing);
-                game.Audio.Open();
-                game.Gamepads.Open();
-            }
-            shown = true;
-            probe?.Frame(frameStart, workDone, engine.Current?.Id, drewThisFrame, showedThisFrame, sprites.Missing);
-            double t = wall.Elapsed.TotalSeconds;
-            if (t >= nextReminderCheck)
-            {
-                nextReminderCheck = t + 30;
-                game.Reminders.DeliverDue(game.Clock.Now);
-            }
-            if (options.Screenshot != null && !shotTaken && t >= options.ScreenshotAfter)
-                shotTaken = Screenshot(options.Screenshot, tell: false);
-            if ((options.QuitAfter > 0 && t >= options.QuitAfter) || probe?.Done == true)
+            probe?.Frame(rules.Start, frame.WorkDone, engine.Current?.Id, frame.Drawn, frame.Shown, sprites.Missing);
+            var due = rules.Due();
+            if (due.Reminders)
+                parts.Reminders.DeliverDue(parts.Clock.Now);
+            if (due.Screenshot && Screenshot(options.Screenshot!, tell: false))
+                rules.ScreenshotTaken();
+            if (due.TimeUp || probe?.Done == true)
                 break;
         }
         engine.Shutdown();
-        cache.Dispose();
+        window.Dispose();
     }
 
     private void Leave(PosixSignalContext context)
@@ -117,92 +123,21 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         leaving = true;
     }
 
-    /// <summary>
-    /// Draws the frame anew when anything on it may have changed, and hands it to the window. An unchanged
-    /// frame hands nothing over, as the window still shows its picture, except now and again to mend a
-    /// window something was moved across: then the last picture is copied, which costs what clearing the
-    /// window costs, where drawing every widget costs many times that.
-    /// </summary>
-    private void Draw()
-    {
-        var design = game.Design;
-        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        game.Renderer.Fit(design, rw, rh);
-        // A full-screen ad counts down on the wall clock, so it is drawn anew while it shows.
-        drewThisFrame = redrawNext || engine.PictureChanged || game.Ads.Version != adsVersion || game.Ads.Showing != null || !cache.Holds(rw, rh);
-        long now = Stopwatch.GetTimestamp();
-        showedThisFrame = !firstDrawn || pacing.Show(drewThisFrame, Seconds(now));
-        if (!showedThisFrame)
-        {
-            workDone = now;
-            return;
-        }
-        pacing.Shown(Seconds(now));
-        Raylib.BeginDrawing();
-        if (!firstDrawn)
-        {
-            // The first frame goes straight onto the window: the software renderer's first picture texture
-            // costs some 40 ms, which the second frame pays instead, showing what the first already shows.
-            DrawPicture(design, rw, rh);
-            redrawNext = true;
-            firstDrawn = true;
-        }
-        else
-        {
-            if (drewThisFrame)
-            {
-                cache.Begin(rw, rh);
-                DrawPicture(design, rw, rh);
-                cache.End();
-            }
-            cache.Present();
-        }
-        // The frame's own work ends here; the driver draws and shows it as the buffers are swapped.
-        workDone = Stopwatch.GetTimestamp();
-        // EndDrawing without its wait and its input: the loop waits and reads for every frame alike.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
-    }
+    /// <summary>Seconds on the run's clock, to the clock's own tick.</summary>
+    private double Seconds() => wall.ElapsedTicks / (double)Stopwatch.Frequency;
 
-    /// <summary>
-    /// Waits out the rest of the frame at the screen's rate, then reads the input, as raylib's own
-    /// EndDrawing would: the input is as fresh as the frame that reads it, whether a picture was shown or not.
-    /// </summary>
-    private void WaitAndRead()
+    private void DrawPicture(int rw, int rh)
     {
-        double wait = pacing.Wait(Seconds(Stopwatch.GetTimestamp()));
-        if (wait > 0)
-            Raylib.WaitTime(wait);
-        Raylib.PollInputEvents();
-    }
-
-    private void DrawPicture(Vector2 design, int rw, int rh)
-    {
-        var ads = game.Ads;
-        redrawNext = false;
-        adsVersion = ads.Version;
-        game.Sprites.Drawing();
-        Raylib.ClearBackground(new Color(14, 9, 36, 255));
-        engine.Draw(game.Renderer);
-        AdArt.DrawBanners(game.Renderer, ads, design);
+        var design = Design;
+        var (renderer, ads) = (parts.Renderer, parts.Ads);
+        renderer.Fit(design, rw, rh);
+        parts.Sprites.Drawing();
+        Raylib.ClearBackground(Background);
+        engine.Draw(renderer);
+        AdArt.DrawBanners(renderer, ads, design);
         if (ads.Showing is { } ad)
-            AdArt.DrawFullScreen(game.Renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
+            AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
     }
-
-    /// <summary>A minimised window draws and shows nothing; it only reads its events, ten times a second.</summary>
-    private void Rest()
-    {
-        drewThisFrame = false;
-        showedThisFrame = false;
-        // Whatever happened meanwhile is drawn anew on the way back.
-        redrawNext = true;
-        Raylib.PollInputEvents();
-        workDone = Stopwatch.GetTimestamp();
-        // A plain sleep: raylib's own wait spins through its last milliseconds.
-        Thread.Sleep(100);
-    }
-
-    private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     /// <summary>
     /// Writes the last picture to a PNG; false while there is none yet. The player who pressed F12 is told
@@ -213,7 +148,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         string? error = null;
         try
         {
-            if (!cache.SavePng(path))
+            if (!window.SaveKept(path))
                 return false;
         }
         catch (Exception e)
@@ -221,7 +156,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
             error = e.Message;
         }
         if (tell)
-            game.Answers.Screenshot(path, error);
+            parts.Answers.Screenshot(path, error);
         else if (error == null)
             log.Info("Screenshot saved to " + path);
         else

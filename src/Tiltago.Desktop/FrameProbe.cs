@@ -18,7 +18,7 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
     private bool first = true;
     private bool whole;
     private bool measuring;
-    private long last;
+    private double last;
     private int drawn;
     private int shown;
     private TimeSpan cpuAtStart;
@@ -28,10 +28,10 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
     public bool Done { get; private set; }
 
     /// <summary>
-    /// One frame: when it began, when its work was done, whether it was drawn anew, whether a picture was
-    /// handed to the window at all, and how many pictures it still lacked.
+    /// One frame: when it began and when its work was done, in seconds on the frames' clock, whether it was
+    /// drawn anew, whether a picture was handed to the window at all, and how many pictures it still lacked.
     /// </summary>
-    public void Frame(long frameStart, long workDone, string? screen, bool drew, bool showed, int missing)
+    public void Frame(double frameStart, double workDone, string? screen, bool drew, bool showed, int missing)
     {
         if (first)
         {
@@ -54,8 +54,8 @@ internal sealed class FrameProbe(ILog log, ProbeOptions options)
             }
             return;
         }
-        work.Add(Stopwatch.GetElapsedTime(frameStart, workDone).TotalMilliseconds);
-        intervals.Add(Stopwatch.GetElapsedTime(last, frameStart).TotalMilliseconds);
+        work.Add((workDone - frameStart) * 1000);
+        intervals.Add((frameStart - last) * 1000);
         last = frameStart;
         if (drew)
             drawn++;

@@ -106,7 +106,7 @@ public sealed class Host(Options options)
         if (options.Fullscreen)
             window.ToggleFullscreen();
         game.Fonts.Upload();
-        new FrameLoop(options, game, window, new InputMapping(game, shortcutKeys), wall, log).Run();
+        game.Loop(options, window, shortcutKeys, wall, log).Run();
         game.Unload();
         window.Close();
         return 0;

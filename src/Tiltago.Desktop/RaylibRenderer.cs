@@ -16,14 +16,11 @@ public sealed class RaylibRenderer(Fonts fonts, Sprites sprites) : IRenderer, ID
     public float Scale { get; private set; } = 1;
     public Vector2 Offset { get; private set; }
 
-    /// <summary>Fits a design size into the render size, centred, keeping its shape.</summary>
-    public void Fit(Vector2 design, int renderWidth, int renderHeight)
-    {
-        Scale = Math.Max(0.01f, Math.Min(renderWidth / design.X, renderHeight / design.Y));
-        Offset = new Vector2((renderWidth - design.X * Scale) / 2, (renderHeight - design.Y * Scale) / 2);
-    }
+    /// <summary>Where the screen sits in the window, as last fitted.</summary>
+    public Letterbox Box => new(Scale, Offset);
 
-    public Vector2 ToVirtual(Vector2 window) => (window - Offset) / Scale;
+    /// <summary>Fits a design size into the render size, centred, keeping its shape.</summary>
+    public void Fit(Vector2 design, int renderWidth, int renderHeight) => (Scale, Offset) = Letterbox.Fit(design, renderWidth, renderHeight);
 
     private Rectangle Map(RectF r) => new(Offset.X + r.X * Scale, Offset.Y + r.Y * Scale, r.W * Scale, r.H * Scale);
 
