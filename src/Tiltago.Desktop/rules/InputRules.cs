@@ -37,7 +37,9 @@ public sealed class InputRules((int Window, Key Ours)[] shortcutKeys, double tim
     // Plain loops: a query over our own types is code the runtime would compile before the first frame.
     private static int[] Watch((int Window, Key Ours)[] shortcutKeys)
     {
-        var keys = new List<int>(StateKeys);
+        var keys = new List<int>(32);
+        foreach (var k in StateKeys)
+            keys.Add(k);
         foreach (var (k, _) in EditKeys)
             if (!keys.Contains(k))
                 keys.Add(k);
