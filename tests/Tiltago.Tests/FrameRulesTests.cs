@@ -38,14 +38,15 @@ public sealed class FrameRulesTests
         public void Sleep(double seconds) => Now += seconds;
     }
 
-    /// <summary>A screen of one label, with a routine that steps every quarter of a second of running time.</summary>
+    /// <summary>A screen of one label; "Stepping" has a routine beside it that steps every quarter of a second of running time.</summary>
     private sealed class StillScreen : IScreenFactory
     {
         public Screen Build(string id, Engine engine)
         {
             var screen = new Screen(id, new Vector2(720, 1280), Rgba.Clear);
             screen.Root.Add(new Label("Text", new RectF(0, 0, 720, 100), "still", 40, Rgba.White));
-            screen.Add(new Stepper());
+            if (id == "Stepping")
+                screen.Add(new Stepper());
             return screen;
         }
     }
@@ -73,7 +74,7 @@ public sealed class FrameRulesTests
 
         public Frames(string screen = "Still", params string[] args)
         {
-            Rig = screen == "Still" ? new Rig(withAds: false, screens: new StillScreen()) : new Rig();
+            Rig = screen is "Still" or "Stepping" ? new Rig(withAds: false, screens: new StillScreen()) : new Rig();
             Rig.Open(screen);
             Ads = new TestAds(() => Window.Now, () => true, 0, a => a());
             Rules = new FrameRules(Options.Parse(args).Options!, Window, Rig.Engine, Ads, Pacing, () => Window.Now);
@@ -139,7 +140,7 @@ public sealed class FrameRulesTests
     [Fact]
     public void ARoutineStepDrawsAtOnceAndIdleHomeIsOnlyShownAgain()
     {
-        using var still = new Frames();
+        using var still = new Frames("Stepping");
         var got = new StringBuilder();
         for (int i = 0; i < 50; i++)
             got.Append(still.Run());
