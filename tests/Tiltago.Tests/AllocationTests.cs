@@ -68,5 +68,56 @@ public sealed class AllocationTests
         rig.Input.Pointer = new System.Numerics.Vector2(300, 700);
         Assert.Equal(0, AllocatedBy(rig, 60));
     }
-}
 
+    [Fact]
+    public void TheHostsFrameAndInputRulesAllocateNothing()
+    {
+        using var rig = new Rig(prefs: Prefs.With(("lang", "en")));
+        rig.Open(ScreenIds.Home);
+        var window = new FakeWindow();
+        var ads = new TestAds(() => window.Now, () => true, 0, a => a());
+        var rules = new FrameRules(Options.Parse([]).Options!, window, rig.Engine, ads, new FramePacing { Rate = 120 }, () => window.Now);
+        var input = new InputRules([(KeyCode.C, Key.C), (KeyCode.V, Key.V)]);
+        var raw = new RawInput { RenderWidth = 1440, RenderHeight = 1280, ScreenWidth = 1440, ScreenHeight = 1280 };
+        var tilt = new DesktopTilt(new NullLog());
+        var design = new System.Numerics.Vector2(720, 1280);
+        var box = Letterbox.Fit(design, raw.RenderWidth, raw.RenderHeight);
+        // The engine's part of a frame is counted above; here only the host's.
+        Action<int, int> draw = (_, _) => { };
+        long allocated = 0;
+        void Frame(int i)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            float dt = rules.Begin();
+            window.Poll();
+            bool paused = rules.Paused;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            rig.Engine.SetPaused(paused);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            // A pointer that moves, and a key that types every other frame.
+            raw.Mouse = new System.Numerics.Vector2(500 + i % 40, 700);
+            raw.Keys.Clear();
+            raw.Characters.Clear();
+            if (i % 2 == 0)
+            {
+                raw.Keys.Add(KeyCode.X);
+                raw.Characters.Add('x');
+            }
+            input.Apply(raw, dt, box, design, [], rig.Input, ads, tilt);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            rig.Engine.RunFrame(dt);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            rules.End(draw);
+            rules.Due();
+            window.Calls.Clear();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first frames are left out: the runtime is still compiling the loop's methods anew as they run.
+        for (int i = 0; i < 200; i++)
+            Frame(i);
+        allocated = 0;
+        for (int i = 0; i < 120; i++)
+            Frame(i);
+        Assert.Equal(0, allocated);
+    }
+}

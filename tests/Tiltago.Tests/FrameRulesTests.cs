@@ -4,6 +4,33 @@ using Tiltago.Gameplay;
 
 namespace Tiltago.Tests;
 
+/// <summary>A window that draws nothing: it keeps what the frames ask of it and the time their waits take.</summary>
+public sealed class FakeWindow : IWindow
+{
+    public double Now;
+    /// <summary>Whether the window is minimised from the next poll on.</summary>
+    public bool MinimisedNext;
+    public (int Width, int Height)? Kept;
+    public readonly StringBuilder Calls = new();
+    public bool CloseRequested => false;
+    public bool Minimised { get; private set; }
+    public bool Foreground => !Minimised;
+    public void Poll() => Minimised = MinimisedNext;
+    public (int Width, int Height) Size { get; set; } = (720, 1280);
+    public void Turn() { }
+    public void ToggleFullscreen() { }
+    public bool Holds(int width, int height) => Kept == (width, height);
+    public void BeginDrawing() => Calls.Append('b');
+    public void BeginKept(int width, int height) => (Kept, _) = ((width, height), Calls.Append('k'));
+    public void EndKept() => Calls.Append('e');
+    public void ShowKept() => Calls.Append('p');
+    public void Swap() => Calls.Append('s');
+    public bool SaveKept(string path) => Kept != null;
+    public void PollEvents() { }
+    public void Wait(double seconds) => Now += seconds;
+    public void Sleep(double seconds) => Now += seconds;
+}
+
 /// <summary>
 /// The window loop's decisions on a headless window whose clock only its waits move: which frames draw
 /// their picture anew, which show the kept one again, which show nothing and which rest, when the engine
@@ -11,33 +38,6 @@ namespace Tiltago.Tests;
 /// </summary>
 public sealed class FrameRulesTests
 {
-    /// <summary>A window that draws nothing: it keeps what the frames ask of it and the time their waits take.</summary>
-    private sealed class FakeWindow : IWindow
-    {
-        public double Now;
-        /// <summary>Whether the window is minimised from the next poll on.</summary>
-        public bool MinimisedNext;
-        public (int Width, int Height)? Kept;
-        public readonly StringBuilder Calls = new();
-        public bool CloseRequested => false;
-        public bool Minimised { get; private set; }
-        public bool Foreground => !Minimised;
-        public void Poll() => Minimised = MinimisedNext;
-        public (int Width, int Height) Size { get; set; } = (720, 1280);
-        public void Turn() { }
-        public void ToggleFullscreen() { }
-        public bool Holds(int width, int height) => Kept == (width, height);
-        public void BeginDrawing() => Calls.Append('b');
-        public void BeginKept(int width, int height) => (Kept, _) = ((width, height), Calls.Append('k'));
-        public void EndKept() => Calls.Append('e');
-        public void ShowKept() => Calls.Append('p');
-        public void Swap() => Calls.Append('s');
-        public bool SaveKept(string path) => Kept != null;
-        public void PollEvents() { }
-        public void Wait(double seconds) => Now += seconds;
-        public void Sleep(double seconds) => Now += seconds;
-    }
-
     /// <summary>A screen of one label; "Stepping" has a routine beside it that steps every quarter of a second of running time.</summary>
     private sealed class StillScreen : IScreenFactory
     {

@@ -16,13 +16,15 @@ public static class TypingOrder
     /// <param name="types">Whether a key types a character (a letter, a digit, a space…).</param>
     public static void Merge(IReadOnlyList<int> keys, IReadOnlyList<int> characters, Func<int, bool> types, List<Step> into)
     {
+        // Indexed, not walked with foreach: an enumerator over the interface would be garbage every frame.
         int typingKeysLeft = 0;
-        foreach (var k in keys)
-            if (types(k))
+        for (int i = 0; i < keys.Count; i++)
+            if (types(keys[i]))
                 typingKeysLeft++;
         int next = 0;
-        foreach (var k in keys)
+        for (int i = 0; i < keys.Count; i++)
         {
+            int k = keys[i];
             if (types(k))
             {
                 typingKeysLeft--;
