@@ -71,18 +71,11 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
         device.OrientationChanged = false;
         if (Raylib.IsWindowFullscreen())
             return;
-        bool portrait = device.Orientation == Orientation.Portrait;
+        var at = Raylib.GetWindowPosition();
         // The shape being left keeps its own corner; each shape opens where it was last.
-        RememberSize(wasPortrait: !portrait);
-        var (w, h) = WindowSizes.Of(memory, device.Orientation);
-        var corner = memory.Corner(portrait);
-        if (corner == (WindowMemory.Unset, WindowMemory.Unset))
-        {
-            // A shape never placed turns about the window's middle.
-            var at = Raylib.GetWindowPosition();
-            corner = ((int)at.X + Raylib.GetScreenWidth() / 2 - w / 2, (int)at.Y + Raylib.GetScreenHeight() / 2 - h / 2);
-        }
-        Place(w, h, corner);
+        var turned = WindowSizes.Turn(memory, device.Orientation, ((int)at.X, (int)at.Y), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Minimised);
+        memory = turned.Memory;
+        Place(turned.W, turned.H, turned.Corner);
     }
 
     public void ToggleFullscreen()
@@ -129,14 +122,12 @@ internal sealed class WindowShape(string file, WindowMemory memory, DesktopDevic
         Raylib.SetWindowPosition(r.X, r.Y);
     }
 
-    private void RememberSize() => RememberSize(device.Orientation == Orientation.Portrait);
-
-    private void RememberSize(bool wasPortrait)
+    private void RememberSize()
     {
         if (Raylib.IsWindowFullscreen() || Minimised)
             return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var pos = Raylib.GetWindowPosition();
-        memory = (memory with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h) }).WithCorner(wasPortrait, (int)pos.X, (int)pos.Y);
+        memory = (memory with { ShortSide = Math.Min(w, h), LongSide = Math.Max(w, h) }).WithCorner(device.Orientation == Orientation.Portrait, (int)pos.X, (int)pos.Y);
     }
 }
