@@ -149,10 +149,12 @@ internal sealed class PromoPictures(string folder, ILog log, Action<string>? dia
             {
                 if (total <= maxBytes)
                     break;
+                // Read before the removal: a removed file's size is read again from the disk, and is gone.
+                long length = f.Length;
                 f.Delete();
                 kept.Remove(f.Name);
-                total -= f.Length;
-                log.Info($"Removed promotion picture {f.FullName} ({f.Length} bytes), no longer promoted: the game's pictures held more than {maxBytes} bytes");
+                total -= length;
+                log.Info($"Removed promotion picture {f.FullName} ({length} bytes), no longer promoted: the game's pictures held more than {maxBytes} bytes");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
