@@ -13,7 +13,7 @@ public sealed record PromoEntry(string Title, string Img, string Url1, string Ur
 /// all. It is read no further than its first <see cref="MaxEntries"/> entries, and every entry is read
 /// into plain values at once, so whatever fails fails here and nothing later meets a surprise.
 /// </summary>
-public sealed class PromoDocument
+internal sealed class PromoDocument
 {
     public const int MaxEntries = 32;
 

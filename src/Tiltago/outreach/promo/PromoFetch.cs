@@ -4,9 +4,11 @@ namespace Tiltago.Outreach;
 
 /// <summary>
 /// The promotion's traffic over the game's HTTP client: the day's document, then the pictures it names
-/// that are not kept yet. Every answer is bounded in size, pictures come a few side by side, and a
-/// failure is said and not tried again before the next day's fetch. The downloads run as routines of
-/// the promotion, started through <paramref name="start"/>, so they end with it.
+/// that are not kept yet. Every answer is bounded in size and pictures come a few side by side. Nothing
+/// is retried here: a failure is said, and as the day counts as fetched only once its pictures are done,
+/// a failed document is asked for again at the next start of Home and a failed picture with the next
+/// day's document. The downloads run as routines of the promotion, started through
+/// <paramref name="start"/>, so they end with it.
 /// </summary>
 internal sealed class PromoFetch(IHttp http, ILog log, Action<string> diagnostic, Func<IEnumerable<Delay>, Routine> start)
 {
