@@ -68,20 +68,6 @@ public sealed class DeckModeTests
         Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
     }
 
-    /// <summary>Counts what a frame measures and draws, to show its cost follows what is on screen.</summary>
-    private sealed class CountingRenderer : IRenderer
-    {
-        public long Work;
-        public float Advance(int codepoint, float size, FontStyle style) { Work++; return size * 0.5f; }
-        public float LineHeight(float size) => size * 1.25f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-        public void DrawText(string text, int start, int length, System.Numerics.Vector2 pos, float size, Rgba color, FontStyle style) => Work += length;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     [Theory]
     [InlineData("paste")]
     [InlineData("stored")]
@@ -101,9 +87,9 @@ public sealed class DeckModeTests
         Assert.Equal(Custom.MaxTextLength, field.Text.Length);
         Assert.True(rig.Find<Node>("Popup").Active);
         Assert.Equal("Špil je predug: zadržano je samo prvih 20000 znakova.", rig.Find<Label>("PopupMessage").Text);
-        var counter = new CountingRenderer();
-        rig.Engine.Draw(counter);
-        Assert.InRange(counter.Work, 1, 2000);
+        // The frame costs what shows: the glyphs it measures and the characters it draws, not the whole text.
+        var drawn = RecordingRenderer.Draw(rig.Engine);
+        Assert.InRange(drawn.Measured + drawn.Characters, 1, 2000);
         rig.Input.BackDown = true;
         rig.Frame();
         Assert.Equal(ScreenIds.Home, rig.ScreenId);

@@ -281,21 +281,22 @@ public sealed class MenuTests
         var scroll = rig.Find<ScrollView>("Decks");
         var tiles = rig.Find<Node>("ParentPanel").Children;
         var icons = tiles.Select(t => t.FindFirst<ImageNode>()!.Sprite!).ToList();
-        var renderer = new SpriteLog();
+        var renderer = new RecordingRenderer();
+        List<Sprite> Drawn() => renderer.Sprites.ConvertAll(s => s.Sprite);
         rig.Screen.Root.Draw(renderer, default);
-        Assert.Contains(icons[0], renderer.Drawn);
-        Assert.DoesNotContain(icons[^1], renderer.Drawn);
-        var seen = new HashSet<Sprite>(renderer.Drawn);
+        Assert.Contains(icons[0], Drawn());
+        Assert.DoesNotContain(icons[^1], Drawn());
+        var seen = new HashSet<Sprite>(Drawn());
         for (float y = 0; y < scroll.MaxScroll + scroll.Rect.H; y += scroll.Rect.H)
         {
             scroll.ScrollTo(y);
-            renderer.Drawn.Clear();
+            renderer.Clear();
             rig.Screen.Root.Draw(renderer, default);
-            seen.UnionWith(renderer.Drawn);
-            Assert.InRange(renderer.Drawn.Count(icons.Contains), 1, 3 * 4 * 2);
+            seen.UnionWith(Drawn());
+            Assert.InRange(Drawn().Count(icons.Contains), 1, 3 * 4 * 2);
         }
-        Assert.Contains(icons[^1], renderer.Drawn);
-        Assert.DoesNotContain(icons[0], renderer.Drawn);
+        Assert.Contains(icons[^1], Drawn());
+        Assert.DoesNotContain(icons[0], Drawn());
         Assert.All(icons, icon => Assert.Contains(icon, seen));
     }
 
@@ -373,19 +374,6 @@ public sealed class MenuTests
         Press(Key.Home);
         Assert.True(tiles[0].Focused);
         Assert.Equal(0, grid.ScrollY);
-    }
-
-    private sealed class SpriteLog : IRenderer
-    {
-        public List<Sprite> Drawn { get; } = new();
-        public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
-        public float LineHeight(float size) => size * 1.25f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) => Drawn.Add(sprite);
-        public void DrawText(string text, int start, int length, System.Numerics.Vector2 pos, float size, Rgba color, FontStyle style) { }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
     }
 }
 
