@@ -238,7 +238,7 @@ public sealed class CrossPromoTests : IDisposable
         banner.RaiseLoaded();
         // The banner slot begins at 1.25 s and shows the banner at 2.5 s; the game is started in between.
         rig.Run(2.1);
-        Tiltago.Menus.Home.instance!.PlayGame();
+        rig.Live<Tiltago.Menus.Home>()!.PlayGame();
         int shown = rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo");
         rig.Run(0.6);
         Assert.Equal(ScreenIds.Game, rig.ScreenId);

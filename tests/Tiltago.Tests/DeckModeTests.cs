@@ -179,7 +179,7 @@ public sealed class DeckModeTests
     public void UnchoosingRemovesOnlyItsOwnEntry()
     {
         using var rig = ShuffleRig();
-        var shuffle = Shuffle.instance!;
+        var shuffle = rig.Live<Shuffle>()!;
         Choose(rig, "Животиње");
         Choose(rig, "Храна");
         Choose(rig, "Спортови");
@@ -213,7 +213,7 @@ public sealed class DeckModeTests
     public void ThreeLineFeedsInARowLeaveOneEmptyCardAndTheEndIsTrimmed()
     {
         using var rig = ShuffleRig();
-        var shuffle = Shuffle.instance!;
+        var shuffle = rig.Live<Shuffle>()!;
         Assert.Null(shuffle.GenerateUniqueNumbers(5, 0, 3));
         Assert.True(rig.Log.Has("Cannot generate more unique numbers than the range allows."));
         Assert.Equal([], shuffle.GenerateUniqueNumbers(0, 0, 3));
@@ -240,7 +240,7 @@ public sealed class DeckModeTests
         using var rig = ShuffleRig();
         Choose(rig, "Животиње");
         rig.Click("ClearButton");
-        Assert.Equal("", Shuffle.instance!.selectedCategories);
+        Assert.Equal("", rig.Live<Shuffle>()!.selectedCategories);
         Assert.False(rig.Find<Node>("ParentPanel").Find("Животиње")!.Find("Select")!.Active);
         rig.Input.BackDown = true;
         rig.Frame();

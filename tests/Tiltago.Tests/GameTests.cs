@@ -16,7 +16,7 @@ public sealed class GameTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private Game Game => Game.instance!;
+    private Game Game => rig.Live<Game>()!;
     private string Word => rig.Find<Label>("Word").Text;
     private string Timer => rig.Find<Label>("Timer").Text;
 

@@ -17,7 +17,7 @@ public sealed class ResultsTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private Game Game => Game.instance!;
+    private Game Game => rig.Live<Game>()!;
     private Button Repeat => rig.Find<Button>("RepeatButton");
 
     private void PlayToResults()
@@ -53,34 +53,35 @@ public sealed class ResultsTests : IDisposable
         var rewarded = ads.FillRewarded();
         PlayToResults();
 
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(2, rig.Prefs.GetInt("playedGames", 0));
         Assert.False(Repeat.Active);
         Assert.Single(ads.InterstitialLoads);
         PlayToResults();
 
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(1, interstitial.Shows);
         Assert.False(Repeat.Active);
         PlayToResults();
 
-        Repeat.Click();
+        rig.Click("RepeatButton");
         PlayToResults();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Single(ads.RewardedLoads);
         PlayToResults();
 
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
         Assert.Equal(1, rewarded.Shows);
-        Assert.Equal("repeat", Admanager.instance!.rewardType);
+        Assert.Equal("repeat", rig.Live<Admanager>()!.rewardType);
         Assert.True(Repeat.Active);
-        rewarded.RewardHandler!(new Reward("coins", 1));
+        // The network's callback arrives through the engine, as the desktop's delivers it.
+        rig.Engine.Invoke(() => rewarded.RewardHandler!(new Reward("coins", 1)));
         Assert.False(Repeat.Active);
         Assert.True(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
         PlayToResults();
 
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
         Assert.True(rig.Log.Has("REPEAT IGRA BROJ: 1"));
         Assert.False(Repeat.Active);
@@ -92,10 +93,10 @@ public sealed class ResultsTests : IDisposable
         rig.Prefs.SetInt("playedGames", 5);
         rig.Open(ScreenIds.Game);
         PlayToResults();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.True(Repeat.Active);
         Assert.Equal(0, CountStarts(3));
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.False(Repeat.Active);
         Assert.Equal(1, CountStarts(3));
     }
@@ -107,7 +108,7 @@ public sealed class ResultsTests : IDisposable
         rig.Open(ScreenIds.Game);
         var ad = rig.Ads!.FillInterstitial();
         PlayToResults();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(1, ad.Shows);
         rig.Engine.SetPaused(true);
         rig.Frames(300);
@@ -140,7 +141,7 @@ public sealed class ResultsTests : IDisposable
         PlayToResults();
         var large = rig.Ads!.Banners.Last(b => b.Position == AdPosition.BottomRight);
         large.RaiseLoaded();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         for (int i = 0; i < 60 * 20 && !Game.controls; i++)
             rig.Frame();
         rig.Run(1.5);
@@ -248,7 +249,7 @@ public sealed class ResultsTests : IDisposable
         // A list scrolled down opens again at its top after the next game.
         list.ScrollBy(300);
         Assert.True(list.ScrollY > 0);
-        Repeat.Click();
+        rig.Click("RepeatButton");
         rig.Run(6.05);
         GuessCards(14);
         PlayToResults();
@@ -298,7 +299,7 @@ public sealed class AdFacadeTests
     public void ShowBeforeRequestOnlyLogs()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         a.ShowLargeBanner("X");
         a.ShowInterstitial("X");
         Assert.True(rig.Log.Has("ADMANAGER - LARGE BANNER SHOW - X"));
@@ -310,15 +311,15 @@ public sealed class AdFacadeTests
     public void RequestWhileLoadedKeepsTheFlagUntilTheNewBannerReports()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         rig.Ads!.Banners[^1].RaiseLoaded();
-        Assert.True(Admanager.instance?.IsLoadedBanner == true);
+        Assert.True(rig.Live<Admanager>()?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER LOADED - Settings"));
         a.RequestBanner("Again");
         Assert.True(rig.Ads.Banners[^2].Destroyed);
-        Assert.True(Admanager.instance?.IsLoadedBanner == true);
+        Assert.True(rig.Live<Admanager>()?.IsLoadedBanner == true);
         rig.Ads.Banners[^1].RaiseFailed();
-        Assert.False(Admanager.instance?.IsLoadedBanner == true);
+        Assert.False(rig.Live<Admanager>()?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER ERROR - Again"));
     }
 
@@ -326,7 +327,7 @@ public sealed class AdFacadeTests
     public void ShownInterstitialIsNoLongerLoadedRewardTypeStaysAndARewardWithNoRoundDoesNothing()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         a.RequestInterstitial("S");
         rig.Ads!.FillInterstitial();
         Assert.True(rig.Log.Has("ADMANAGER - INTERSTITIAL REQUEST - S"));
@@ -339,7 +340,8 @@ public sealed class AdFacadeTests
         a.ShowRewarded("S");
         Assert.Equal("repeat", a.rewardType);
         // Earned on a screen with no round: nothing happens and nothing is said.
-        ((FakeFullScreen)a.rewardedAd!).RewardHandler!(new Reward("coins", 1));
+        var earned = ((FakeFullScreen)a.rewardedAd!).RewardHandler!;
+        rig.Engine.Invoke(() => earned(new Reward("coins", 1)));
         Assert.False(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
     }
 
@@ -347,10 +349,10 @@ public sealed class AdFacadeTests
     public void FirstFacadeSurvivesScreenChangesAndLaterOnesRemoveThemselves()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var first = Admanager.instance;
+        var first = rig.Live<Admanager>();
         rig.Open(ScreenIds.Manual);
         rig.Frame();
-        Assert.Same(first, Admanager.instance);
+        Assert.Same(first, rig.Live<Admanager>());
         Assert.True(first!.IsAlive);
     }
 

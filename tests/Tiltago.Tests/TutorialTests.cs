@@ -144,7 +144,7 @@ public sealed class TutorialTests
         Assert.True(rig.Find<Node>("GuessedPill").ActiveInHierarchy);
         Assert.True(rig.Find<Node>("PassPill").ActiveInHierarchy);
         rig.Run(6.0);
-        Assert.True(Game.instance!.controls);
+        Assert.True(rig.Live<Game>()!.controls);
         Assert.False(rig.Find<Node>("GuessedPill").Active);
         Assert.False(rig.Find<Node>("PassPill").Active);
     }
