@@ -1,6 +1,7 @@
 using Tiltago.Menus;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -41,31 +42,38 @@ public sealed class DeckModeTests
     {
         var prefs = Prefs.With(("lang", "en"), ("customWords", "old\ndeck"));
         var rig = new Rig(prefs: prefs);
-        rig.Open(ScreenIds.Custom);
-        var field = rig.Find<TextField>("Input");
-        field.Insert("\nmore");
-        rig.Run(0.5);
-        Assert.False(prefs.HasKey("customDraft"));
-        rig.Run(0.6);
-        Assert.Equal("old\ndeck\nmore", prefs.GetString("customDraft", ""));
-        // The deck itself is written only where the player leaves the editor, as it always was.
-        Assert.Equal("old\ndeck", prefs.GetString("customWords", ""));
-        field.Insert(" and the last");
-        // Killed: no screen end, nothing after this frame. The next start finds the typing of the last second gone, the rest there.
-        rig.Frame();
-
+        Step("typing is kept as a draft within a second, the deck left as it was", () =>
+        {
+            rig.Open(ScreenIds.Custom);
+            var field = rig.Find<TextField>("Input");
+            field.Insert("\nmore");
+            rig.Run(0.5);
+            Assert.False(prefs.HasKey("customDraft"));
+            rig.Run(0.6);
+            Assert.Equal("old\ndeck\nmore", prefs.GetString("customDraft", ""));
+            // The deck itself is written only where the player leaves the editor, as it always was.
+            Assert.Equal("old\ndeck", prefs.GetString("customWords", ""));
+            field.Insert(" and the last");
+            // Killed: no screen end, nothing after this frame. The next start finds the typing of the last second gone, the rest there.
+            rig.Frame();
+        });
         using var again = new Rig(prefs: prefs);
-        again.Open(ScreenIds.Custom);
-        Assert.Equal("old\ndeck\nmore", again.Find<TextField>("Input").Text);
-        again.Find<TextField>("Input").Insert("!");
-        again.Open(ScreenIds.Home);
-        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customDraft", ""));
-
+        Step("the next start finds the draft, and leaving for Home keeps what was typed since", () =>
+        {
+            again.Open(ScreenIds.Custom);
+            Assert.Equal("old\ndeck\nmore", again.Find<TextField>("Input").Text);
+            again.Find<TextField>("Input").Insert("!");
+            again.Open(ScreenIds.Home);
+            Assert.Equal("old\ndeck\nmore!", prefs.GetString("customDraft", ""));
+        });
         using var third = new Rig(prefs: prefs);
-        third.Open(ScreenIds.Custom);
-        Assert.Equal("old\ndeck\nmore!", third.Find<TextField>("Input").Text);
-        third.Click("BackButton");
-        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
+        Step("the start after that finds it too, and Back makes it the deck", () =>
+        {
+            third.Open(ScreenIds.Custom);
+            Assert.Equal("old\ndeck\nmore!", third.Find<TextField>("Input").Text);
+            third.Click("BackButton");
+            Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
+        });
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Tiltago.Menus;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -214,28 +215,41 @@ public sealed class MenuTests
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
         string State(string row) => rig.Find<Node>(row).Find("Button")!.FindFirst<Label>()!.Text;
         void Press(string row) => ((Button)rig.Find<Node>(row).Find("Button")!).Click();
-        Assert.Equal(["ON", "60s", "OFF", "Buy", "CHECK OUT", "ON"], new[] { "Row0", "Row1", "Row2", "Row3", "Row4", "Row5" }.Select(State));
-        var times = new List<string>();
-        for (int i = 0; i < 3; i++)
+        Step("a fresh install shows every row's default", () =>
+            Assert.Equal(["ON", "60s", "OFF", "Buy", "CHECK OUT", "ON"], new[] { "Row0", "Row1", "Row2", "Row3", "Row4", "Row5" }.Select(State)));
+        Step("the game length goes round its three choices", () =>
         {
+            var times = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                Press("Row1");
+                times.Add(State("Row1"));
+            }
+            Assert.Equal(["90s", "120s", "60s"], times);
+        });
+        Step("stored values off the choices read as the longest time and the sound off, and a press starts each over", () =>
+        {
+            rig.Prefs.SetFloat("time", 75);
+            rig.Prefs.SetInt("sound", 5);
+            rig.Open(ScreenIds.Settings);
+            Assert.Equal("120s", State("Row1"));
+            Assert.Equal("OFF", State("Row0"));
             Press("Row1");
-            times.Add(State("Row1"));
-        }
-        Assert.Equal(["90s", "120s", "60s"], times);
-        rig.Prefs.SetFloat("time", 75);
-        rig.Prefs.SetInt("sound", 5);
-        rig.Open(ScreenIds.Settings);
-        Assert.Equal("120s", State("Row1"));
-        Assert.Equal("OFF", State("Row0"));
-        Press("Row1");
-        Press("Row0");
-        Assert.Equal(60f, rig.Prefs.GetFloat("time", 0));
-        Assert.Equal(1, rig.Prefs.GetInt("sound", 0));
-        Press("Row4");
-        Assert.Equal("https://play.google.com/store/apps/developer?id=Morvane", rig.Device.Opened.Single());
-        rig.Input.BackDown = true;
-        rig.Frame();
-        Assert.Equal(1, rig.Device.QuitCount);
+            Press("Row0");
+            Assert.Equal(60f, rig.Prefs.GetFloat("time", 0));
+            Assert.Equal(1, rig.Prefs.GetInt("sound", 0));
+        });
+        Step("check out opens the maker's page on the store", () =>
+        {
+            Press("Row4");
+            Assert.Equal("https://play.google.com/store/apps/developer?id=Morvane", rig.Device.Opened.Single());
+        });
+        Step("back from the settings quits", () =>
+        {
+            rig.Input.BackDown = true;
+            rig.Frame();
+            Assert.Equal(1, rig.Device.QuitCount);
+        });
     }
 
     private static readonly Rgba Off = Rgba.Hex(0x9A94B8), Time = Look.Sky, On = Look.Leaf;
