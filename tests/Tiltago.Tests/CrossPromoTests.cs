@@ -3,6 +3,7 @@ using System.Text;
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -560,28 +561,40 @@ public sealed class CrossPromoTests : IDisposable
         void At(double t) => rig.Run(start + t - rig.Engine.Time);
         int BannerShows() => rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo");
 
-        At(0.2);
-        Assert.False(image.Active);
-        At(0.3);
-        Assert.True(image.Active);
-        At(6.2);
-        Assert.True(image.Active);
-        At(6.3);
-        Assert.False(image.Active);
-        Assert.Equal(0, BannerShows());
-        At(6.55);
-        Assert.Equal(1, BannerShows());
-        At(16.45);
-        Assert.Equal("https://play.example/com.google.admob", promo.googleplay);
-        At(16.6);
-        Assert.Equal("https://play.example/" + Packages.ThisApp, promo.googleplay);
-        promo.OpenCrossPromo();
-        Assert.Equal("https://play.example/" + Packages.ThisApp, rig.Device.Opened[^1]);
-        At(17.8);
-        Assert.Equal("https://play.example/com.b", promo.googleplay);
-        Assert.True(image.Active);
-        At(23.05);
-        Assert.Equal("https://play.example/com.a", promo.googleplay);
+        Step("the first game's picture shows a quarter second in", () =>
+        {
+            At(0.2);
+            Assert.False(image.Active);
+            At(0.3);
+            Assert.True(image.Active);
+        });
+        Step("it stays its five seconds and the network's first, then gives way to the banner", () =>
+        {
+            At(6.2);
+            Assert.True(image.Active);
+            At(6.3);
+            Assert.False(image.Active);
+            Assert.Equal(0, BannerShows());
+            At(6.55);
+            Assert.Equal(1, BannerShows());
+        });
+        Step("after the banner's ten seconds the game's own entry passes in one, its link still opening", () =>
+        {
+            At(16.45);
+            Assert.Equal("https://play.example/com.google.admob", promo.googleplay);
+            At(16.6);
+            Assert.Equal("https://play.example/" + Packages.ThisApp, promo.googleplay);
+            promo.OpenCrossPromo();
+            Assert.Equal("https://play.example/" + Packages.ThisApp, rig.Device.Opened[^1]);
+        });
+        Step("the last game's picture follows, then the rotation starts over", () =>
+        {
+            At(17.8);
+            Assert.Equal("https://play.example/com.b", promo.googleplay);
+            Assert.True(image.Active);
+            At(23.05);
+            Assert.Equal("https://play.example/com.a", promo.googleplay);
+        });
     }
 
     [Fact]
