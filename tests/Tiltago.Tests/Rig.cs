@@ -101,9 +101,28 @@ public sealed class Rig : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The live object of a kind in this rig's app, read through its engine: the class-wide accessors see
+    /// an app only while one of its frames runs.
+    /// </summary>
+    public T? Live<T>() where T : Behaviour => Engine.Instances.Live<T>();
+
+    /// <summary>What <paramref name="read"/> gives inside an entry point of this app, where its class-wide accessors see it.</summary>
+    public T Inside<T>(Func<T> read)
+    {
+        T result = default!;
+        Engine.Invoke(() => result = read());
+        return result;
+    }
+
     public T Find<T>(string name) where T : Node => Screen.Find<T>(name) ?? throw new InvalidOperationException($"No {name} on {ScreenId}");
 
-    public void Click(string name) => Find<Button>(name).Click();
+    /// <summary>Clicks the button as the player's click would reach it, inside an entry point of the app.</summary>
+    public void Click(string name)
+    {
+        var button = Find<Button>(name);
+        Engine.Invoke(button.Click);
+    }
 
     public void Dispose() => Engine.Shutdown();
 }

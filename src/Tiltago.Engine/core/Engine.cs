@@ -25,14 +25,18 @@ public sealed class Engine : IRunningClock
     private float lastTilt;
     private int drawnRevision;
 
-    // The engine whose entry point ran last on this thread: the game's class-wide instance names read
-    // its registry. Each entry point sets it, so two apps on two threads, or one after another on the
-    // same thread, never see each other's objects.
+    // The engine whose entry point is running on this thread, if any: the game's class-wide instance names
+    // read its registry. It is set for the span of an entry point only, so code outside every frame, a
+    // worker, or one engine after another on the same thread never reaches an object of another.
     [ThreadStatic] private static Engine? onThisThread;
+    private readonly EngineContext context;
+    private bool shutDown;
 
-    public Engine(Services services, IScreenFactory factory, IWidgetInput widgets)
+    public Engine(Services services, IScreenFactory factory, IWidgetInput widgets, ThreadOwner? owner = null)
     {
-        onThisThread = this;
+        Owner = owner ?? new ThreadOwner();
+        Owner.Check("An engine made");
+        context = new EngineContext(this);
         Services = services;
         this.factory = factory;
         ui = widgets;
@@ -43,6 +47,8 @@ public sealed class Engine : IRunningClock
     }
 
     public Services Services { get; }
+    /// <summary>The thread this engine runs on, which its frames, screens, widgets and the host's GL work keep to.</summary>
+    public ThreadOwner Owner { get; }
     /// <summary>Kept for this run, across screens, never on disk.</summary>
     public RunMemory Memory { get; } = new();
     /// <summary>The live object of each kind the game keeps one of; a new engine, a new app, has none.</summary>
@@ -64,7 +70,7 @@ public sealed class Engine : IRunningClock
     /// <summary>Asks for a screen; the current one ends with all its objects before the new one is built.</summary>
     public void LoadScreen(string id)
     {
-        onThisThread = this;
+        using var entry = Enter("A screen load");
         pendingScreen = id;
         if (Current != null)
             EndCurrent();
@@ -91,27 +97,48 @@ public sealed class Engine : IRunningClock
         survivors.Contains(b) ? survivorScheduler : b.Screen?.Scheduler ?? survivorScheduler;
 
     /// <summary>Runs an action on the frame thread at the start of the next frame; callable from any thread.</summary>
-    public void Post(Action action) => posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        if (!shutDown)
+            posted.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> now as an entry point of its own, for an event the host or a test
+    /// delivers at once rather than through the queue; on the owner's thread only.
+    /// </summary>
+    public void Invoke(Action action)
+    {
+        using var entry = Enter("An event");
+        action();
+    }
 
     /// <summary>Ends the app: the current screen and every kept object stop, so nothing of this run counts as live.</summary>
     public void Shutdown()
     {
-        onThisThread = this;
-        if (Current != null)
-            EndCurrent();
-        foreach (var b in survivors)
+        using (Enter("The engine's shutdown"))
         {
-            survivorScheduler.StopAll(b);
-            b.End();
+            if (Current != null)
+                EndCurrent();
+            foreach (var b in survivors)
+            {
+                survivorScheduler.StopAll(b);
+                b.End();
+            }
+            survivors.Clear();
+            shutDown = true;
+            posted.Clear();
+            Services.Prefs.Save();
         }
-        survivors.Clear();
-        Services.Prefs.Save();
+        // Shut down from inside one of its own entry points, it must not be restored when that one ends.
+        if (onThisThread == this)
+            onThisThread = null;
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused)
     {
-        onThisThread = this;
+        using var entry = Enter("A pause");
         if (paused == IsPaused)
             return;
         IsPaused = paused;
@@ -122,7 +149,7 @@ public sealed class Engine : IRunningClock
     /// <summary>One frame: <paramref name="dt"/> seconds of running time pass unless the app is paused.</summary>
     public void RunFrame(double dt)
     {
-        onThisThread = this;
+        using var entry = Enter("A frame");
         inFrame = true;
         try
         {
@@ -192,6 +219,7 @@ public sealed class Engine : IRunningClock
     /// <summary>Draws the current screen; what changes from here on counts towards the next picture.</summary>
     public void Draw(IRenderer renderer)
     {
+        using var entry = Enter("A draw");
         pictureChanged = false;
         Current?.Root.ClearPictureChanged();
         if (Current is { } s)
@@ -236,6 +264,7 @@ public sealed class Engine : IRunningClock
                 EndCurrent();
             var screen = factory.Build(id, this);
             screen.Root.Palette = factory.Palette;
+            screen.Root.Owner = Owner;
             screen.Scheduler = new Scheduler(this, Services.Log);
             Current = screen;
             pictureChanged = true;
@@ -305,5 +334,41 @@ public sealed class Engine : IRunningClock
             // A failing handler ends that handler only; the frame loop goes on.
             Services.Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Opens an entry point on the owner's thread: this engine is the ambient one and an <c>await</c> inside
+    /// comes back through its queue, until the returned value is disposed and both are put back as they were.
+    /// </summary>
+    private Entry Enter(string what)
+    {
+        Owner.Check(what);
+        var entry = new Entry(onThisThread, SynchronizationContext.Current);
+        onThisThread = shutDown ? null : this;
+        SynchronizationContext.SetSynchronizationContext(context);
+        return entry;
+    }
+
+    private readonly struct Entry(Engine? engine, SynchronizationContext? context) : IDisposable
+    {
+        public void Dispose()
+        {
+            onThisThread = engine is { shutDown: false } ? engine : null;
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
+    }
+
+    /// <summary>Continuations of code that awaited inside a frame run on the engine's thread at the start of its next frame.</summary>
+    private sealed class EngineContext(Engine engine) : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => engine.Post(() => d(state));
+
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            engine.Owner.Check("A synchronous send");
+            d(state);
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
     }
 }

@@ -150,7 +150,16 @@ public class Node
         while ((n.Parent ?? n.drawnBy) is { } up)
             n = up;
         n.pictureChanged = true;
+        CheckOwner(n);
     }
+
+    /// <summary>The thread of the engine whose screen this tree is; set on a screen's root when the screen is built.</summary>
+    internal ThreadOwner? Owner { get; set; }
+
+    // A tree still being built by its layout has no owner yet, and a widget changed off the window thread
+    // races the frame that draws it.
+    [System.Diagnostics.Conditional("DEBUG")]
+    private static void CheckOwner(Node root) => root.Owner?.Check("A widget change");
 
     // Setters of drawn properties: a change is reported only when the value differs (NaN equals NaN, so
     // a NaN set every frame does not redraw every frame). One per type rather than one generic, so no

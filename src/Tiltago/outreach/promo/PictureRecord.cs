@@ -47,7 +47,7 @@ internal sealed class PictureRecord
 
     /// <summary>A file name the game could have given a picture: a package id and ".png", nothing that leaves the folder.</summary>
     private static bool IsPictureName(string name) =>
-        name.EndsWith(".png", StringComparison.Ordinal) && CrossPromo.IsPackageId(name[..^4]);
+        name.EndsWith(".png", StringComparison.Ordinal) && PromoPictures.IsPackageId(name[..^4]);
 
     public bool Holds(string fileName) => names.Contains(fileName);
 
