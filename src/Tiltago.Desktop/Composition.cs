@@ -131,7 +131,7 @@ internal sealed class Composition : IDisposable
     public Engine Start(string screen)
     {
         Engine = new Engine(Services, new ScreenFactory(config), new UiInput());
-        Sprites.Owner = Fonts.Owner = Engine.Owner;
+        sprites.Owner = Fonts.Owner = Engine.Owner;
         Engine.LoadScreen(screen);
         Rehearse();
         return Engine;
