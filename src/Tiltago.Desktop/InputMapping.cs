@@ -14,7 +14,7 @@ internal sealed class InputMapping(InputRules rules, InputState input, RaylibRen
     /// <summary>The window's own keys this frame; see <see cref="InputRules.WindowKeys"/>.</summary>
     public (bool Fullscreen, bool Screenshot) WindowKeys()
     {
-        ReadKeys();
+        ReadKeys(InputRules.WindowKeysRead);
         return InputRules.WindowKeys(raw);
     }
 
@@ -23,7 +23,7 @@ internal sealed class InputMapping(InputRules rules, InputState input, RaylibRen
     {
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         renderer.Fit(design, rw, rh);
-        ReadKeys();
+        ReadKeys(rules.Watched);
         raw.Keys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             raw.Keys.Add(k);
@@ -44,9 +44,9 @@ internal sealed class InputMapping(InputRules rules, InputState input, RaylibRen
         rules.Apply(raw, dt, renderer.Box, design, gamepads.Motion, input, ads, tilt);
     }
 
-    private void ReadKeys()
+    private void ReadKeys(int[] keys)
     {
-        foreach (int k in rules.Watched)
+        foreach (int k in keys)
         {
             var key = (KeyboardKey)k;
             raw.Down[k] = Raylib.IsKeyDown(key);

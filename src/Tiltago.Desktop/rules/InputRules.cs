@@ -49,6 +49,9 @@ public sealed class InputRules((int Window, Key Ours)[] shortcutKeys, double tim
         return keys.ToArray();
     }
 
+    /// <summary>The keys <see cref="WindowKeys"/> reads, which the window is asked about at the start of a frame.</summary>
+    public static int[] WindowKeysRead { get; } = [KeyCode.F11, KeyCode.F12, KeyCode.Enter, KeyCode.LeftAlt, KeyCode.RightAlt];
+
     /// <summary>The window's own keys: F11 or Alt+Enter for fullscreen, F12 for a screenshot.</summary>
     public static (bool Fullscreen, bool Screenshot) WindowKeys(RawInput raw)
     {
