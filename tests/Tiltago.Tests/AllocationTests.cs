@@ -90,10 +90,7 @@ public sealed class AllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             float dt = rules.Begin();
             window.Poll();
-            bool paused = rules.Paused;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            rig.Engine.SetPaused(paused);
-            before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Engine.SetPaused(rules.Paused);
             // A pointer that moves, and a key that types every other frame.
             raw.Mouse = new System.Numerics.Vector2(500 + i % 40, 700);
             raw.Keys.Clear();

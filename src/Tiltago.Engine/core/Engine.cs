@@ -143,8 +143,11 @@ public sealed class Engine : IRunningClock
             return;
         IsPaused = paused;
         pictureChanged = true;
-        ForEachLive(b => b.OnApplicationPause(paused), "OnApplicationPause");
+        TellPaused(paused);
     }
+
+    // Apart, so the closure over the flag is made only when it changes, not on every frame's call.
+    private void TellPaused(bool paused) => ForEachLive(b => b.OnApplicationPause(paused), "OnApplicationPause");
 
     /// <summary>One frame: <paramref name="dt"/> seconds of running time pass unless the app is paused.</summary>
     public void RunFrame(double dt)
