@@ -240,19 +240,53 @@ class Game:
     def wait_for_screen(self, screen, seconds=15, newer_than=-1):
         return self.wait_layout(lambda l: l.screen == screen, seconds, newer_than)
 
-    def wait_button(self, name=None, seconds=10, text=None):
-        l = self.wait_layout(lambda l: l.find(name, text) is not None, seconds)
-        return l.find(name, text) if l else None
-
-    def press(self, name=None, seconds=10, text=None, hold=0.1):
-        """A click in the middle of the button of this name (or text) as the game last reported it."""
-        b = self.wait_button(name, seconds, text)
-        if b is None:
+    def wait_button(self, name=None, seconds=10, text=None, nth=0, settled=0.15):
+        """The button of this name (or text; the NTH of those that match) once the game has reported it and
+        then nothing new for SETTLED seconds, as a panel sliding in reports every frame of its way; None."""
+        end = time.monotonic() + seconds
+        seen, since = None, 0.0
+        while True:
             l = self.layout()
-            raise LookupError(f"no button {name or text!r} on the screen: {l}")
+            now = time.monotonic()
+            if l is None or l.seq != seen:
+                seen, since = (l.seq if l else None), now
+            hits = [b for b in (l.widgets if l else []) if (name is None or b.name == name) and (text is None or b.text == text)]
+            if len(hits) > nth and (now - since >= settled or now >= end):
+                return hits[nth]
+            if now >= end or not self.running():
+                return None
+            time.sleep(0.02)
+
+    def press(self, name=None, seconds=10, text=None, nth=0, hold=0.1):
+        """A click in the middle of the button of this name (or text) as the game last reported it."""
+        b = self.wait_button(name, seconds, text, nth)
+        if b is None:
+            raise LookupError(f"no button {name or text!r} on the screen: {self.layout()}")
         self.pressed_seq = self.layout().seq
         self.click_window(*b.centre, hold=hold)
         return b
+
+    def decks(self):
+        """Home's and the shuffle screen's deck tiles as last reported: what follows the two big buttons."""
+        l = self.layout()
+        if not l:
+            return []
+        names = [b.name for b in l.widgets]
+        for first in ("CustomButton", "StartButton"):
+            if first in names:
+                return [b for b in l.widgets[names.index(first) + 1:] if b.name != "CrossPromo"]
+        return []
+
+    def play_first_deck(self, seconds=15):
+        """From Home: the first deck's preview, then its start button; True once the round's screen shows."""
+        if not self.wait_button("CustomButton", seconds):
+            return False
+        decks = self.decks()
+        if not decks:
+            return False
+        self.press(decks[0].name)
+        self.press("PlayButton", seconds)
+        return self.wait_for_screen("Game", seconds) is not None
 
     def click_window(self, x, y, hold=0.1):
         """A click at a point of the window, in its pixels."""
