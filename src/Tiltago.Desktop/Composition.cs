@@ -25,6 +25,7 @@ internal sealed class Composition : IDisposable
     public double TimeScale { get; }
     public TestAds Ads { get; }
     public Answers Answers { get; }
+    public Toast Messages { get; }
     public FileNotifications Reminders { get; }
     public ILocalClock Clock { get; }
     /// <summary>When the loop shows a picture and starts its next frame, at the rate the device was last handed.</summary>
@@ -72,7 +73,7 @@ internal sealed class Composition : IDisposable
         Sprites = new Sprites(assets, Path.Combine(baseDir, "pictures"), Path.Combine(dataDir, "cache", "pictures"), log);
         if ((options.StartScreen ?? ScreenIds.Home) == ScreenIds.Home)
             WantHomePictures(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
-        var messages = new Toast();
+        var messages = Messages = new Toast();
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
         var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));

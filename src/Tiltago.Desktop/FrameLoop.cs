@@ -17,7 +17,7 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
     private readonly Engine engine = game.Engine;
     private readonly PictureCache cache = new();
     private readonly FramePacing pacing = game.Pacing;
-    private readonly LayoutReport? layout = options.ReportLayout ? new LayoutReport(log) : null;
+    private readonly LayoutReport? layout = options.ReportLayout ? new LayoutReport(log, game.Ads, game.Messages, () => wall.Elapsed.TotalSeconds) : null;
     private Screen? shownScreen = game.Engine.Current;
     private bool redrawNext = true;
     private bool firstDrawn;
@@ -182,11 +182,11 @@ internal sealed class FrameLoop(Options options, Composition game, WindowShape w
         var ads = game.Ads;
         redrawNext = false;
         adsVersion = ads.Version;
-        layout?.Drawn(engine.Current, game.Renderer.Scale, game.Renderer.Offset, rw, rh, ads, wall.Elapsed.TotalSeconds);
         game.Sprites.Drawing();
         Raylib.ClearBackground(new Color(14, 9, 36, 255));
         engine.Draw(game.Renderer);
         AdArt.DrawBanners(game.Renderer, ads, design);
+        layout?.Drawn(engine.Current, game.Renderer.Scale, game.Renderer.Offset, rw, rh);
         if (ads.Showing is { } ad)
             AdArt.DrawFullScreen(game.Renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
     }

@@ -14,26 +14,29 @@ namespace Tiltago.Desktop;
 /// [layout] button name="SettingsButton" text="" rect=608,44,88,88
 /// [layout] field name="Input" text="" rect=40,336,640,640
 /// </code>
-/// "area" is a button drawn without a fill (a touch area); a full-screen ad adds ad=KIND to the first
-/// line and lists only its close control, once it can close. Names and texts are quoted, with \" and \\.
+/// "area" is a button drawn without a fill (a touch area); "message" is the band of a message over the
+/// screen, which a click puts away instead of reaching what lies beneath. A full-screen ad adds ad=KIND to
+/// the first line and lists only its close control, once it can close. Names and texts are quoted, with
+/// \" and \\.
 /// </summary>
-internal sealed class LayoutReport(ILog log)
+/// <param name="adClock">The clock the full-screen ads count down on.</param>
+internal sealed class LayoutReport(ILog log, TestAds ads, Toast messages, Func<double> adClock)
 {
     private readonly StringBuilder block = new();
     private readonly List<string> lines = new();
     private string last = "";
 
+    /// <summary>Called once a frame's screen and messages are drawn.</summary>
     /// <param name="scale">The renderer's letterbox: window pixel = offset + design pixel × scale.</param>
-    /// <param name="adClock">The clock the full-screen ads count down on.</param>
-    public void Drawn(Screen? screen, float scale, Vector2 offset, int width, int height, TestAds? ads, double adClock)
+    public void Drawn(Screen? screen, float scale, Vector2 offset, int width, int height)
     {
         lines.Clear();
         string head;
-        if (ads?.Showing is { } ad)
+        if (ads.Showing is { } ad)
         {
             // The ad covers the screen and takes every click: what lies beneath cannot be pressed.
             head = $"screen={screen?.Id ?? "-"} window={width}x{height} ad={(ad.Rewarded ? "rewarded" : "interstitial")}";
-            if (ad.CanClose(adClock))
+            if (ad.CanClose(adClock()))
                 lines.Add(Line("button", "AdClose", "×", ads.CloseControl(new Vector2(width, height))));
         }
         else
@@ -43,6 +46,8 @@ internal sealed class LayoutReport(ILog log)
             {
                 var design = new RectF(0, 0, screen.DesignSize.X, screen.DesignSize.Y);
                 Walk(TopModal(screen.Root) ?? screen.Root, design, scale, offset);
+                if (messages.Band is { } band)
+                    lines.Add(Line("message", "Toast", messages.Text ?? "", Window(band, scale, offset)));
             }
         }
         block.Clear();
@@ -80,7 +85,7 @@ internal sealed class LayoutReport(ILog log)
         var seen = Intersect(clip, world);
         if (seen.W > 0 && seen.H > 0)
         {
-            var window = new RectF(offset.X + seen.X * scale, offset.Y + seen.Y * scale, seen.W * scale, seen.H * scale);
+            var window = Window(seen, scale, offset);
             if (n is Button { Interactable: true } b)
                 lines.Add(Line(b.Invisible ? "area" : "button", b.Name, b.FindFirst<Label>()?.Text ?? "", window));
             else if (n is TextField f)
@@ -89,6 +94,9 @@ internal sealed class LayoutReport(ILog log)
         foreach (var c in n.Children)
             Walk(c, clip, scale, offset);
     }
+
+    private static RectF Window(RectF r, float scale, Vector2 offset) =>
+        new(offset.X + r.X * scale, offset.Y + r.Y * scale, r.W * scale, r.H * scale);
 
     private static RectF Intersect(RectF a, RectF b)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiltago.Desktop;
 using Tiltago.Platform;
+using Tiltago.Tests.Widgets;
 
 namespace Tiltago.Tests;
 
@@ -22,11 +23,12 @@ public sealed class LayoutReportTests
         public readonly ScrollView List;
         public double AdClock;
         public readonly TestAds Ads;
+        public readonly Toast Messages = new();
 
         public Fixture()
         {
-            Report = new LayoutReport(Log);
             Ads = new TestAds(() => AdClock, () => true, 0, a => a());
+            Report = new LayoutReport(Log, Ads, Messages, () => AdClock);
             var root = Screen.Root;
             Play = root.Add(Look.CaptionButton("PlayButton", new RectF(100, 200, 300, 100), "Play \"now\"", Rgba.White, Rgba.Black));
             root.Add(new Button("Dimmed", new RectF(0, 0, 50, 50)) { Interactable = false });
@@ -43,7 +45,11 @@ public sealed class LayoutReportTests
             rows.Add(new Button("Row3", new RectF(0, 400, 720, 100)));
         }
 
-        public void Draw(int width = 380, int height = 680) => Report.Drawn(Screen, Scale, Offset, width, height, Ads, AdClock);
+        public void Draw(int width = 380, int height = 680)
+        {
+            Messages.Draw(new Recorder(), Screen.DesignSize);
+            Report.Drawn(Screen, Scale, Offset, width, height);
+        }
 
         public string[] Lines => Log.Lines.Select(l => l.Text).ToArray();
     }
@@ -81,6 +87,8 @@ public sealed class LayoutReportTests
             ("a button moves", () => f.Play.Offset = new Vector2(0, 40)),
             ("a list scrolls", () => f.List.ScrollTo(300)),
             ("a caption changes", () => f.Play.FindFirst<Label>()!.Text = "Again"),
+            ("a message comes up", () => f.Messages.Show("Saved")),
+            ("the message goes", () => f.Messages.Advance(Toast.Seconds)),
         };
         int expected = 1;
         foreach (var (what, change) in changes)
@@ -95,6 +103,8 @@ public sealed class LayoutReportTests
         Assert.Equal(expected + 1, blocks());
         Assert.Contains("[layout] button name=\"Later\" text=\"\" rect=260,270,50,50", f.Lines);
         Assert.Contains("[layout] button name=\"Row3\" text=\"\" rect=10,420,360,50", f.Lines);
+        // The message band: 640 wide, one line high, 110 above the bottom of the design.
+        Assert.Contains("[layout] message name=\"Toast\" text=\"Saved\" rect=30,567,320,38", f.Lines);
     }
 
     [Fact]

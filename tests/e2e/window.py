@@ -28,11 +28,18 @@ class Display:
         self.display = ":" + number
         self.env = dict(os.environ, DISPLAY=self.display)
 
+    @classmethod
+    def current(cls):
+        """The display this process was given (xvfb-run's), which closing leaves alone."""
+        d = cls.__new__(cls)
+        d.xvfb, d.display, d.env = None, os.environ["DISPLAY"], dict(os.environ)
+        return d
+
     def sh(self, *args):
         return subprocess.run(args, env=self.env, capture_output=True, text=True).stdout.strip()
 
     def close(self):
-        if self.xvfb.poll() is None:
+        if self.xvfb is not None and self.xvfb.poll() is None:
             self.xvfb.terminate()
             try:
                 self.xvfb.wait(timeout=10)
@@ -86,6 +93,8 @@ class Layout:
     def __init__(self, screen, width, height, seq):
         self.screen, self.width, self.height, self.seq = screen, width, height, seq
         self.widgets = []
+        # A full-screen ad's kind while one covers the screen.
+        self.ad = None
 
     def find(self, name=None, text=None):
         for b in self.widgets:
@@ -106,28 +115,42 @@ def unquote(v):
     return v
 
 
-def layouts(text):
-    """Every whole block in a log's text, oldest first; a block still being written is left for the next read."""
-    found, current, want = [], None, 0
-    for line in text.splitlines():
-        m = LAYOUT.search(line)
-        if not m:
-            continue
-        kind, rest = m.groups()
+class LayoutReader:
+    """The blocks of a log read as it grows: whole lines only, a block only once all its lines are in."""
+
+    def __init__(self):
+        self.found, self.current, self.want, self.rest = [], None, 0, ""
+
+    def feed(self, text):
+        text = self.rest + text
+        cut = text.rfind("\n") + 1
+        self.rest = text[cut:]
+        for line in text[:cut].splitlines():
+            m = LAYOUT.search(line)
+            if m:
+                self.line(*m.groups())
+        return self.found
+
+    def line(self, kind, rest):
         f = {k: unquote(v) for k, v in FIELDS.findall(rest)}
         if kind == "screen":
             w, _, h = f.get("window", "0x0").partition("x")
-            current, want = Layout(rest.split(" ", 1)[0], int(w), int(h), len(found)), int(f.get("widgets", 0))
-            if want == 0:
-                found.append(current)
-                current = None
-        elif current is not None:
+            self.current, self.want = Layout(rest.split(" ", 1)[0], int(w), int(h), len(self.found)), int(f.get("widgets", 0))
+            self.current.ad = f.get("ad")
+            if self.want == 0:
+                self.found.append(self.current)
+                self.current = None
+        elif self.current is not None:
             x, y, w, h = (int(n) for n in f["rect"].split(","))
-            current.widgets.append(Button(kind, f.get("name", ""), f.get("text", ""), x, y, w, h))
-            if len(current.widgets) == want:
-                found.append(current)
-                current = None
-    return found
+            self.current.widgets.append(Button(kind, f.get("name", ""), f.get("text", ""), x, y, w, h))
+            if len(self.current.widgets) == self.want:
+                self.found.append(self.current)
+                self.current = None
+
+
+def layouts(text):
+    """Every whole block in a log's text, oldest first."""
+    return LayoutReader().feed(text if text.endswith("\n") else text + "\n")
 
 
 class Game:
@@ -146,6 +169,7 @@ class Game:
                                         stderr=stderr if stderr is not None else subprocess.STDOUT)
         out.close()
         self.pressed_seq = -1
+        self.reader, self.read_to = LayoutReader(), self.log_from
 
     # ---- the process
     def running(self):
@@ -219,7 +243,17 @@ class Game:
 
     # ---- the layout the game reports
     def layouts(self):
-        return layouts(self.log())
+        """Every whole block this run has written so far, read on from where the last call stopped."""
+        try:
+            with open(self.log_path, "rb") as f:
+                f.seek(self.read_to)
+                new = f.read()
+        except OSError:
+            new = b""
+        # Bytes up to the last whole line only, so no character is cut in two.
+        cut = new.rfind(b"\n") + 1
+        self.read_to += cut
+        return self.reader.feed(new[:cut].decode("utf-8", errors="replace"))
 
     def layout(self):
         """The last whole block, or None."""
@@ -265,6 +299,13 @@ class Game:
         self.pressed_seq = self.layout().seq
         self.click_window(*b.centre, hold=hold)
         return b
+
+    def wait_gone(self, name, seconds=10):
+        """The first block, newer than the last press, that no longer holds NAME: a press taken."""
+        return self.wait_layout(lambda l: l.find(name) is None, seconds, self.pressed_seq)
+
+    def wait_ad(self, seconds=10):
+        return self.wait_layout(lambda l: l.ad is not None, seconds)
 
     def decks(self):
         """Home's and the shuffle screen's deck tiles as last reported: what follows the two big buttons."""

@@ -39,6 +39,9 @@ public sealed class Toast : IMessages
     /// <summary>The message up now, or null.</summary>
     public string? Text => age < Seconds ? label.Text : null;
 
+    /// <summary>Where the message up now was last drawn, which a click puts away, or null.</summary>
+    public RectF? Band => age < Seconds ? drawnAt : null;
+
     public void Show(string text)
     {
         label.Text = text;
