@@ -54,7 +54,7 @@ def take(game, out, lang, screen, after):
     errors = [l for l in log.splitlines() if "[error]" in l]
     problem = None
     if code != 0:
-        problem = f"exit {code}"
+        problem = f"exit {code}: " + " | ".join(log.strip().splitlines()[-3:])
     elif not os.path.exists(path):
         problem = "no screenshot"
     elif errors:

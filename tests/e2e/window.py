@@ -17,16 +17,35 @@ class Display:
     side by side never share one."""
 
     def __init__(self, size="1280x1024x24"):
+        # Servers started side by side were seen to report a display that then took no connection, and a
+        # game started on it found no display there; such a server is given up for another.
+        for attempt in range(3):
+            self.xvfb, self.display = self.start(size)
+            self.env = dict(os.environ, DISPLAY=self.display)
+            if self.answers(10):
+                return
+            self.close()
+        raise OSError("no Xvfb took a connection")
+
+    @staticmethod
+    def start(size):
         rd, wr = os.pipe()
-        self.xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(wr), "-screen", "0", size, "-nolisten", "tcp"],
-                                     pass_fds=(wr,), stderr=subprocess.DEVNULL)
+        xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(wr), "-screen", "0", size, "-nolisten", "tcp"],
+                                pass_fds=(wr,), stderr=subprocess.DEVNULL)
         os.close(wr)
         number = os.read(rd, 32).decode().strip()
         os.close(rd)
         if not number:
             raise OSError("Xvfb did not start")
-        self.display = ":" + number
-        self.env = dict(os.environ, DISPLAY=self.display)
+        return xvfb, ":" + number
+
+    def answers(self, seconds):
+        end = time.monotonic() + seconds
+        while subprocess.run(["xdotool", "getdisplaygeometry"], env=self.env, capture_output=True).returncode != 0:
+            if time.monotonic() >= end or self.xvfb.poll() is not None:
+                return False
+            time.sleep(0.05)
+        return True
 
     @classmethod
     def current(cls):
