@@ -38,7 +38,7 @@ public class Frames
         shuffle = new Headless(("lang", "en"));
         shuffle.Engine.LoadScreen(ScreenIds.Shuffle);
         for (int i = 0; i < 10; i++)
-            Shuffle.instance!.ButtonClicked(i);
+            shuffle.Engine.Instances.Live<Shuffle>()!.ButtonClicked(i);
         shuffle.Run(1);
     }
 
@@ -88,7 +88,7 @@ public class Content
         shuffle = new Headless(("lang", "en"));
         shuffle.Engine.LoadScreen(ScreenIds.Shuffle);
         for (int i = 0; i < 10; i++)
-            Shuffle.instance!.ButtonClicked(i);
+            shuffle.Engine.Instances.Live<Shuffle>()!.ButtonClicked(i);
 
         prefsDir = Directory.CreateTempSubdirectory("tiltago-bench").FullName;
         prefs = new FilePreferences(Path.Combine(prefsDir, "prefs.json"), new NullLog());
@@ -103,7 +103,7 @@ public class Content
     [Benchmark]
     public void CardFetchOnLargestList()
     {
-        foreach (var _ in Game.instance!.loadNewWord())
+        foreach (var _ in game.Engine.Instances.Live<Game>()!.loadNewWord())
         {
         }
     }
@@ -112,11 +112,11 @@ public class Content
     [Benchmark]
     public void ShuffleMixOfTenDecks()
     {
-        var s = Shuffle.instance!;
+        var s = shuffle.Engine.Instances.Live<Shuffle>()!;
         s.PlayButton();
         shuffle.Engine.LoadScreen(ScreenIds.Shuffle);
         for (int i = 0; i < 10; i++)
-            Shuffle.instance!.ButtonClicked(i);
+            shuffle.Engine.Instances.Live<Shuffle>()!.ButtonClicked(i);
     }
 
     [Benchmark]

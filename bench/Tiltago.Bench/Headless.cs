@@ -1,3 +1,4 @@
+using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
@@ -25,8 +26,8 @@ internal sealed class Headless
         {
             Prefs = Prefs, Log = new NullLog(), Random = new SystemRandom(7), Resources = Texts, Device = new HeadlessDevice(),
             Tilt = Tilt, Input = new InputState(), Audio = new RecordingAudio { Record = false }, LocalClock = new ManualLocalClock(),
-            Clipboard = new MemoryClipboard(), Sprites = new PlaceholderSprites(),
-        }, new ScreenFactory());
+            Clipboard = new MemoryClipboard(), Sprites = new PlaceholderSprites(DeckCatalogue.IconCount), Messages = new Toast(),
+        }, new ScreenFactory(), new UiInput());
     }
 
     public MemoryPreferences Prefs { get; }

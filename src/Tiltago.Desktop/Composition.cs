@@ -13,6 +13,7 @@ namespace Tiltago.Desktop;
 internal sealed class Composition : IDisposable
 {
     public Services Services { get; }
+    private readonly GameConfig config;
     public Fonts Fonts { get; }
     public Sprites Sprites { get; }
     public RaylibRenderer Renderer { get; }
@@ -85,7 +86,7 @@ internal sealed class Composition : IDisposable
         var fillRandom = new Random(options.Seed >= 0 ? options.Seed + 1 : Environment.TickCount);
         Ads = new TestAds(() => wall.Elapsed.TotalSeconds, TestAds.Fill(options.Ads, options.AdFillRate, fillRandom), options.AdLatency, action => Engine.Post(action));
         http = new HttpClientHttp();
-        var config = loadingConfig.GetAwaiter().GetResult();
+        config = loadingConfig.GetAwaiter().GetResult();
         if (options.PromoHost != null)
             config = config with { PromoHost = options.PromoHost };
         if (options.VideoId != null)
@@ -109,7 +110,6 @@ internal sealed class Composition : IDisposable
             Review = new DesktopReview(log),
             Notifications = Reminders,
             Http = http,
-            Config = config,
             Messages = messages,
         };
         // Glyph widths need no window, so the first frame can be laid out with them before it is drawn.
@@ -140,7 +140,8 @@ internal sealed class Composition : IDisposable
     /// </summary>
     public Engine Start(string screen)
     {
-        Engine = new Engine(Services, new ScreenFactory());
+        Engine = new Engine(Services, new ScreenFactory(config), new UiInput());
+        Sprites.Owner = Fonts.Owner = Engine.Owner;
         Engine.LoadScreen(screen);
         Rehearse();
         return Engine;

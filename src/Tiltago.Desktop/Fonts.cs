@@ -121,8 +121,12 @@ public sealed unsafe class Fonts : IDisposable
     private readonly int characters;
 
     /// <summary>Hands both atlases to the GPU; the faces measure text before this, drawing needs it. Window thread only.</summary>
+    /// <summary>The window thread, once the engine runs: the atlases become textures only there.</summary>
+    public ThreadOwner? Owner { get; set; }
+
     public void Upload()
     {
+        Owner?.Check("A glyph atlas upload");
         regular.Upload(log);
         bold.Upload(log);
         log.Info($"Glyph atlases built for {characters} characters");

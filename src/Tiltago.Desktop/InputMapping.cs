@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tiltago.Platform;
-using Key = Tiltago.Platform.Key;
+using Key = Tiltago.Input.Key;
 
 namespace Tiltago.Desktop;
 

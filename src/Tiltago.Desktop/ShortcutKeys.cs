@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Key = Tiltago.Platform.Key;
+using Key = Tiltago.Input.Key;
 
 namespace Tiltago.Desktop;
 

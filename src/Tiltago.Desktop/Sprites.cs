@@ -365,6 +365,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
     /// </summary>
     public bool Upload(bool all = false)
     {
+        Owner?.Check("A texture upload");
         bool arrived = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while ((all || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && ready.TryDequeue(out var item))
@@ -445,6 +446,7 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
 
     public void Release(Sprite sprite)
     {
+        Owner?.Check("A texture release");
         decoding.Remove(sprite);
         if (sprite.Handle is Picture p)
         {
@@ -453,6 +455,9 @@ public sealed unsafe class Sprites : ISpriteSource, IDisposable
             sprite.Handle = null;
         }
     }
+
+    /// <summary>The window thread, once the engine runs: textures are made and freed only there.</summary>
+    public ThreadOwner? Owner { get; set; }
 
     public void Dispose()
     {

@@ -6,19 +6,22 @@ using Tiltago.Platform;
 namespace Tiltago;
 
 /// <summary>Builds every screen of the game by its screen id.</summary>
-public sealed class ScreenFactory : IScreenFactory
+public sealed class ScreenFactory(GameConfig? config = null) : IScreenFactory
 {
+    /// <summary>The build's fixed values, handed to the screens that link out, show ads or fetch promotions.</summary>
+    public GameConfig Config { get; } = config ?? new GameConfig();
+
     public Palette Palette => Look.Palette;
 
     public Screen Build(string id, Engine engine) => id switch
     {
-        ScreenIds.Game => GameLayout.Build(engine),
-        ScreenIds.Home => HomeLayout.Build(engine),
-        ScreenIds.Language => MenuLayouts.Language(engine),
-        ScreenIds.Manual => MenuLayouts.Manual(engine),
-        ScreenIds.Settings => MenuLayouts.Settings(engine),
-        ScreenIds.Shuffle => DeckLayouts.Shuffle(engine),
-        ScreenIds.Custom => DeckLayouts.Custom(engine),
+        ScreenIds.Game => GameLayout.Build(engine, Config),
+        ScreenIds.Home => HomeLayout.Build(engine, Config),
+        ScreenIds.Language => MenuLayouts.Language(engine, Config),
+        ScreenIds.Manual => MenuLayouts.Manual(engine, Config),
+        ScreenIds.Settings => MenuLayouts.Settings(engine, Config),
+        ScreenIds.Shuffle => DeckLayouts.Shuffle(engine, Config),
+        ScreenIds.Custom => DeckLayouts.Custom(engine, Config),
         _ => throw new ArgumentException($"No screen \"{id}\"", nameof(id)),
     };
 }

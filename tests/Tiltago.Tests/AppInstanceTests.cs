@@ -22,16 +22,16 @@ public sealed class AppInstanceTests
         using var first = HomeApp();
         var firstBanner = first.Ads!.Banners[^1];
         firstBanner.RaiseLoaded();
-        Assert.True(Admanager.instance?.IsLoadedBanner == true);
-        var firstFacade = Admanager.instance;
+        Assert.True(first.Inside(() => Admanager.instance)?.IsLoadedBanner == true);
+        var firstFacade = first.Inside(() => Admanager.instance);
         first.Dispose();
 
         using var second = HomeApp();
-        Assert.NotSame(firstFacade, Admanager.instance);
-        Assert.False(Admanager.instance?.IsLoadedBanner == true);
+        Assert.NotSame(firstFacade, second.Inside(() => Admanager.instance));
+        Assert.False(second.Inside(() => Admanager.instance)?.IsLoadedBanner == true);
         firstBanner.RaiseLoaded();
         second.Frame();
-        Assert.False(Admanager.instance?.IsLoadedBanner == true);
+        Assert.False(second.Inside(() => Admanager.instance)?.IsLoadedBanner == true);
         // With no banner of its own yet the grid still reaches down into the strip.
         Assert.Equal(1280 - 340, second.Find<ScrollView>("Decks").Rect.H);
         // The second app asked for its own banner instead of showing the first one's.
@@ -52,8 +52,8 @@ public sealed class AppInstanceTests
             atHome.SignalAndWait();
             rig.Frame();
             checkedHome.SignalAndWait();
-            var home = Home.instance;
-            homeSide = home != null && rig.Screen.Behaviours.Contains(home) && Translation.instance!.decks.Length == 114 ? "ok" : "foreign";
+            var (home, texts) = rig.Inside(() => (Home.instance, Translation.instance));
+            homeSide = home != null && rig.Screen.Behaviours.Contains(home) && texts!.decks.Length == 114 ? "ok" : "foreign";
         }
 
         void SettingsSide()
@@ -62,8 +62,8 @@ public sealed class AppInstanceTests
             atHome.SignalAndWait();
             rig.Open(ScreenIds.Settings);
             checkedHome.SignalAndWait();
-            var texts = Translation.instance;
-            settingsSide = Home.instance == null && texts != null && rig.Screen.Behaviours.Contains(texts) && texts.decks.Length == 40 ? "ok" : "foreign";
+            var (home, texts) = rig.Inside(() => (Home.instance, Translation.instance));
+            settingsSide = home == null && texts != null && rig.Screen.Behaviours.Contains(texts) && texts.decks.Length == 40 ? "ok" : "foreign";
         }
 
         var threads = new[] { new Thread(HomeSide), new Thread(SettingsSide) };

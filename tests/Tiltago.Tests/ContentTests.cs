@@ -25,7 +25,7 @@ public sealed class ContentTests
     public void LanguageCodeSelectsTextsDecksAndLogo(string code, int decks, string? first, string? getReady, int logo)
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", code))).Open(ScreenIds.Settings);
-        var t = Translation.instance!;
+        var t = rig.Live<Translation>()!;
         Assert.Equal(decks, t.decks.Length);
         if (first != null)
             Assert.Equal(first, t.decks[0]);
@@ -73,7 +73,7 @@ public sealed class ContentTests
     public void EveryLiveTextIsItsOwnLanguagesTextAndTheNotificationsButtonShowsTheSettingsName(string code, string notifications)
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", code))).Open(ScreenIds.Settings);
-        var live = Translation.instance!;
+        var live = rig.Live<Translation>()!;
         var texts = Texts.For(code);
         var fields = typeof(Translation).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(string) && f.Name != nameof(Translation.lang)).ToList();
@@ -103,20 +103,20 @@ public sealed class ContentTests
     public void VideoLinkCarriesTheLanguagesSubtitleTrack()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "de"))).Open(ScreenIds.Manual);
-        Assert.EndsWith("texttrack=de", Translation.instance!.video);
-        Assert.StartsWith("https://", Translation.instance.video);
+        Assert.EndsWith("texttrack=de", rig.Live<Translation>()!.video);
+        Assert.StartsWith("https://", rig.Live<Translation>()!.video);
     }
 
     [Fact]
     public void InstanceIsTheLiveObjectAndAnEndedOneCountsAsAbsent()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var first = Translation.instance;
+        var first = rig.Live<Translation>();
         Assert.NotNull(first);
         rig.Open(ScreenIds.Manual);
         Assert.False(first!.IsAlive);
-        Assert.NotSame(first, Translation.instance);
-        Assert.True(Translation.instance!.IsAlive);
+        Assert.NotSame(first, rig.Live<Translation>());
+        Assert.True(rig.Live<Translation>()!.IsAlive);
     }
 
     [Fact]

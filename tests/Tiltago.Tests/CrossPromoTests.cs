@@ -3,6 +3,7 @@ using System.Text;
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -124,7 +125,7 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void FreshInstallFetchesCachesDownloadsEachPictureOnceAndRotates()
     {
-        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5), ("com.b", server.Base + "/b.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5), ("com.b", server.Base + "/b.png", 5)));
         server.Set("/a.png", Png);
         server.Set("/b.png", Png);
         using (var rig = Home())
@@ -141,7 +142,7 @@ public sealed class CrossPromoTests : IDisposable
         using (var again = Home())
         {
             again.Run(1);
-            Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+            Assert.Equal(1, server.Count(PromoFetch.DocumentPath));
             Assert.Equal(1, server.Count("/a.png"));
         }
     }
@@ -172,17 +173,17 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void FirstHomeStartOfANewDayFetchesThatDaysDocumentThoughHomeWritesTheDateToo()
     {
-        server.Set(CrossPromo.DocumentPath, Doc(("com.day1", server.Base + "/a.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.day1", server.Base + "/a.png", 5)));
         server.Set("/a.png", Png);
         using (var rig = Home(new DateTime(2026, 12, 23, 12, 0, 0)))
             Assert.True(rig.RunUntil(() => prefs.GetString("morvane", "").Contains("com.day1") && Promo(rig).googleplay.Length > 0));
-        server.Set(CrossPromo.DocumentPath, Doc(("com.day2", server.Base + "/a.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.day2", server.Base + "/a.png", 5)));
         using (var rig = Home(new DateTime(2026, 12, 23, 18, 0, 0)))
             rig.Run(1);
-        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal(1, server.Count(PromoFetch.DocumentPath));
         using (var rig = Home(new DateTime(2026, 12, 24, 9, 0, 0)))
             Assert.True(rig.RunUntil(() => prefs.GetString("morvane", "").Contains("com.day2") && Promo(rig).googleplay.Length > 0));
-        Assert.Equal(2, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal(2, server.Count(PromoFetch.DocumentPath));
         Assert.Equal("2026/12/24", prefs.GetString("lastDate", ""));
     }
 
@@ -191,7 +192,7 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("{\"one\":{\"title\":\"com.a\"},\"one\":{\"title\":\"com.b\"}}")]
     public void DocumentWhoseEntriesCannotBeReadIsRejectedAndALaterGoodOneWorks(string bad)
     {
-        server.Set(CrossPromo.DocumentPath, bad);
+        server.Set(PromoFetch.DocumentPath, bad);
         using (var rig = Home())
         {
             Assert.True(rig.RunUntil(() => rig.Log.Lines.Any(l => l.Text.StartsWith("Promotion document unreadable"))));
@@ -199,16 +200,16 @@ public sealed class CrossPromoTests : IDisposable
             Assert.Empty(rig.Log.Errors);
         }
         Assert.Equal("", prefs.GetString("morvane", ""));
-        server.Set(CrossPromo.DocumentPath, Doc(("com.good", "", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.good", "", 5)));
         using (var rig = Home())
             Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.good"));
-        Assert.Equal(2, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal(2, server.Count(PromoFetch.DocumentPath));
     }
 
     [Fact]
     public void ADocumentMarkedAsUtf8IsReadAndCachedWithoutItsMark()
     {
-        server.Set(CrossPromo.DocumentPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Doc(("com.marked", "", 5)))]);
+        server.Set(PromoFetch.DocumentPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Doc(("com.marked", "", 5)))]);
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.marked"));
         Assert.StartsWith("[{", prefs.GetString("morvane", ""));
@@ -219,7 +220,7 @@ public sealed class CrossPromoTests : IDisposable
     {
         prefs.SetString("lastDate", "2026/12/23");
         prefs.SetString("morvane", "[{\"title\":\"com.a\",\"time\":3,\"time\":4}]");
-        server.Set(CrossPromo.DocumentPath, Doc(("com.good", "", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.good", "", 5)));
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.good"));
         Assert.DoesNotContain(rig.Log.Errors, e => e.StartsWith("Routine failed"));
@@ -238,7 +239,7 @@ public sealed class CrossPromoTests : IDisposable
         banner.RaiseLoaded();
         // The banner slot begins at 1.25 s and shows the banner at 2.5 s; the game is started in between.
         rig.Run(2.1);
-        Tiltago.Menus.Home.instance!.PlayGame();
+        rig.Live<Tiltago.Menus.Home>()!.PlayGame();
         int shown = rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo");
         rig.Run(0.6);
         Assert.Equal(ScreenIds.Game, rig.ScreenId);
@@ -251,7 +252,7 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("[\n  {\n    \"title\": \"com.a\",\n    \"url_2\": \"https://play.example/?a=1&b=<2>\",\n    \"time\": 5,\n    \"note\": \"Ђурђевдан\"\n  }\n]\n")]
     public void CachedDocumentIsCompactAndKeepsItsTextUnescaped(string served)
     {
-        server.Set(CrossPromo.DocumentPath, served);
+        server.Set(PromoFetch.DocumentPath, served);
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         // Escaped here and again by the preference file, a large document grew fivefold on every write.
@@ -262,7 +263,7 @@ public sealed class CrossPromoTests : IDisposable
     public void ALoneSurrogateInAKeyNobodyReadsLeavesTheDocumentShownAndCachedAsItCame()
     {
         const string body = "[{\"title\":\"com.a\",\"url_2\":\"https://play.example/com.a\",\"time\":5,\"note\":\"\\ud800\"}]";
-        server.Set(CrossPromo.DocumentPath, body);
+        server.Set(PromoFetch.DocumentPath, body);
         using (var rig = Home())
         {
             Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
@@ -271,7 +272,7 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal(body, prefs.GetString("morvane", ""));
         using (var rig = Home())
             Assert.True(rig.RunUntil(() => Promo(rig).googleplay == "https://play.example/com.a"));
-        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal(1, server.Count(PromoFetch.DocumentPath));
     }
 
     [Fact]
@@ -279,7 +280,7 @@ public sealed class CrossPromoTests : IDisposable
     {
         // Nearly a megabyte: the real entry, then three hundred thousand that are a single digit each.
         string doc = Doc(("com.first", "", 5))[..^1] + string.Concat(Enumerable.Repeat(",0", 300_000)) + "]";
-        server.Set(CrossPromo.DocumentPath, doc);
+        server.Set(PromoFetch.DocumentPath, doc);
         using var rig = new Rig(prefs: prefs, http: http, config: new GameConfig { PromoHost = server.Base });
         rig.Device.PersistentDataPath = data;
         rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
@@ -292,8 +293,8 @@ public sealed class CrossPromoTests : IDisposable
         rig.Open(ScreenIds.Home);
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         long cached = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(CrossPromo.MaxEntries, Promo(rig).promoCount);
-        Assert.Equal(1, server.Count(CrossPromo.DocumentPath));
+        Assert.Equal(PromoDocument.MaxEntries, Promo(rig).promoCount);
+        Assert.Equal(1, server.Count(PromoFetch.DocumentPath));
         // The fetch copies the text a few times and the reader keeps a table of its tokens: some ten megabytes.
         // A node for every entry came to thirty, and twenty again at every later start of Home.
         Assert.InRange(fetched, 0, 20 << 20);
@@ -303,17 +304,17 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void OneDocumentBringsABoundedNumberOfEntries()
     {
-        server.Set(CrossPromo.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));
+        server.Set(PromoFetch.DocumentPath, Doc(Enumerable.Range(0, 500).Select(i => ($"com.app{i}", "", 5)).ToArray()));
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
-        Assert.Equal(CrossPromo.MaxEntries, Promo(rig).promoCount);
+        Assert.Equal(PromoDocument.MaxEntries, Promo(rig).promoCount);
     }
 
     [Fact]
     public void PictureDeclaringAHugeSizeIsNeverKeptAndAKeptOneIsRemovedSoItIsFetchedAgain()
     {
         var huge = TestPictures.Png(32000, 32000);
-        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5)));
         server.Set("/a.png", huge);
         using (var rig = Home())
             Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
@@ -372,7 +373,7 @@ public sealed class CrossPromoTests : IDisposable
         // Something the player (or another program) put where the first picture goes.
         string blocked = Directory.CreateDirectory(Path.Combine(dir, "com.a.png")).FullName;
         File.WriteAllText(Path.Combine(blocked, "notes.txt"), "mine");
-        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5), ("com.b", server.Base + "/b.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.a", server.Base + "/a.png", 5), ("com.b", server.Base + "/b.png", 5)));
         server.Set("/a.png", Png);
         server.Set("/b.png", Png);
         using var rig = Home();
@@ -394,7 +395,7 @@ public sealed class CrossPromoTests : IDisposable
     /// <summary>One day's document of these titles, each served with a picture of its own of the given size.</summary>
     private void Serve(long pictureBytes, params string[] titles)
     {
-        server.Set(CrossPromo.DocumentPath, Doc(titles.Select(t => (t, server.Base + "/" + t + ".png", 5)).ToArray()));
+        server.Set(PromoFetch.DocumentPath, Doc(titles.Select(t => (t, server.Base + "/" + t + ".png", 5)).ToArray()));
         foreach (var t in titles)
             server.Set("/" + t + ".png", PictureOf(pictureBytes));
     }
@@ -414,7 +415,7 @@ public sealed class CrossPromoTests : IDisposable
         var players = Enumerable.Range(0, 40).Select(i => Path.Combine(dir, i % 2 == 0 ? $"holiday{i}.png" : $"com.photos.p{i}.png")).ToList();
         foreach (var (path, i) in players.Select((p, i) => (p, i)))
         {
-            File.WriteAllBytes(path, PictureOf(CrossPromo.MaxPictureFolderBytes / 8));
+            File.WriteAllBytes(path, PictureOf(PromoPictures.MaxFolderBytes / 8));
             File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1).AddDays(i));
         }
         string outside = Path.Combine(data, "outside.png");
@@ -422,11 +423,11 @@ public sealed class CrossPromoTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(dir, "com.link.png"), outside);
 
         var older = Enumerable.Range(0, 5).Select(i => "com.old" + i).ToArray();
-        Serve(CrossPromo.MaxPictureFolderBytes / 5, older);
+        Serve(PromoPictures.MaxFolderBytes / 5, older);
         PlayTheDay(new DateTime(2026, 12, 22));
         for (int i = 0; i < older.Length; i++)
             File.SetLastWriteTimeUtc(Path.Combine(dir, older[i] + ".png"), new DateTime(2026, 12, 1 + i));
-        Serve(CrossPromo.MaxPictureFolderBytes / 5, "com.a");
+        Serve(PromoPictures.MaxFolderBytes / 5, "com.a");
         PlayTheDay(new DateTime(2026, 12, 23));
 
         Assert.All(players, p => Assert.True(File.Exists(p), p + " was the player's"));
@@ -436,20 +437,20 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "com.old0.png")));
         Assert.True(File.Exists(Path.Combine(dir, "com.old4.png")));
         var games = older.Append("com.a").Select(t => new FileInfo(Path.Combine(dir, t + ".png"))).Where(f => f.Exists);
-        Assert.InRange(games.Sum(f => f.Length), 0, CrossPromo.MaxPictureFolderBytes);
+        Assert.InRange(games.Sum(f => f.Length), 0, PromoPictures.MaxFolderBytes);
     }
 
     [Fact]
     public void ADocumentWhosePicturesTogetherPassTheBoundKeepsThemAllAndShowsThem()
     {
-        var titles = Enumerable.Range(0, CrossPromo.MaxEntries).Select(i => $"com.app{i:00}").ToArray();
+        var titles = Enumerable.Range(0, PromoDocument.MaxEntries).Select(i => $"com.app{i:00}").ToArray();
         Serve(800 << 10, titles);
         string dir = Path.Combine(data, "data");
         prefs.SetString("lastDate", "");
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0, 30));
         Assert.All(titles, t => Assert.True(File.Exists(Path.Combine(dir, t + ".png")), t));
-        Assert.True(titles.Length * (800L << 10) > CrossPromo.MaxPictureFolderBytes);
+        Assert.True(titles.Length * (800L << 10) > PromoPictures.MaxFolderBytes);
         Assert.DoesNotContain(rig.Log.Lines, l => l.Text.StartsWith("Removed promotion picture"));
         rig.Run(0.3);
         Assert.NotNull(rig.Find<ImageNode>("PromoImage").Sprite);
@@ -462,7 +463,7 @@ public sealed class CrossPromoTests : IDisposable
         using var silent = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         string hanging = $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/x.png";
-        server.Set(CrossPromo.DocumentPath, Doc(("com.slow", hanging, 5), ("com.b", server.Base + "/b.png", 5), ("com.c", server.Base + "/c.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.slow", hanging, 5), ("com.b", server.Base + "/b.png", 5), ("com.c", server.Base + "/c.png", 5)));
         server.Set("/b.png", Png);
         server.Set("/c.png", Png);
         prefs.SetString("lastDate", "");
@@ -486,11 +487,11 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void AFailedFetchSaysWhy()
     {
-        server.Set(CrossPromo.DocumentPath, "gone", 503);
+        server.Set(PromoFetch.DocumentPath, "gone", 503);
         prefs.SetString("lastDate", "");
         using var rig = Home();
         Assert.True(rig.RunUntil(() => rig.Log.Has("Greska! Prikazi Admob!")));
-        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(CrossPromo.DocumentPath) && l.Text.Contains("503"));
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(PromoFetch.DocumentPath) && l.Text.Contains("503"));
     }
 
     [Theory]
@@ -498,7 +499,7 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("gone", 500)]
     public void NullAndHttpErrorsFallBackAndCacheNothing(string body, int status)
     {
-        server.Set(CrossPromo.DocumentPath, body, status);
+        server.Set(PromoFetch.DocumentPath, body, status);
         using var rig = Home(new DateTime(2026, 12, 23, 12, 0, 0));
         prefs.SetString("lastDate", "");
         Assert.True(rig.RunUntil(() => rig.Log.Has("ADMANAGER - BANNER SHOW - CrossPromo")));
@@ -510,9 +511,9 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void BodyTheReaderRejectsEndsWithNoFallBack()
     {
-        server.Set(CrossPromo.DocumentPath, "[{\"title\": ");
+        server.Set(PromoFetch.DocumentPath, "[{\"title\": ");
         using var rig = Home();
-        Assert.True(rig.RunUntil(() => server.Count(CrossPromo.DocumentPath) == 1));
+        Assert.True(rig.RunUntil(() => server.Count(PromoFetch.DocumentPath) == 1));
         rig.RunUntil(() => false, 0.3);
         Assert.False(rig.Log.Has("ADMANAGER - BANNER SHOW - CrossPromo"));
         Assert.Equal("", prefs.GetString("morvane", ""));
@@ -523,7 +524,7 @@ public sealed class CrossPromoTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(data, "data"));
         File.WriteAllBytes(Path.Combine(data, "data", "com.a.png"), Png);
-        server.Set(CrossPromo.DocumentPath, Doc(("com.a", server.Base + "/new.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc(("com.a", server.Base + "/new.png", 5)));
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
         Assert.Equal(0, server.Count("/new.png"));
@@ -536,7 +537,7 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("..")]
     public void TitlesThatAreNotPackageIdsGetNoPictureFile(string title)
     {
-        server.Set(CrossPromo.DocumentPath, Doc((title, server.Base + "/p.png", 5)));
+        server.Set(PromoFetch.DocumentPath, Doc((title, server.Base + "/p.png", 5)));
         server.Set("/p.png", Png);
         using var rig = Home();
         Assert.True(rig.RunUntil(() => Promo(rig).googleplay.Length > 0));
@@ -560,28 +561,40 @@ public sealed class CrossPromoTests : IDisposable
         void At(double t) => rig.Run(start + t - rig.Engine.Time);
         int BannerShows() => rig.Log.Count("ADMANAGER - BANNER SHOW - CrossPromo");
 
-        At(0.2);
-        Assert.False(image.Active);
-        At(0.3);
-        Assert.True(image.Active);
-        At(6.2);
-        Assert.True(image.Active);
-        At(6.3);
-        Assert.False(image.Active);
-        Assert.Equal(0, BannerShows());
-        At(6.55);
-        Assert.Equal(1, BannerShows());
-        At(16.45);
-        Assert.Equal("https://play.example/com.google.admob", promo.googleplay);
-        At(16.6);
-        Assert.Equal("https://play.example/" + Packages.ThisApp, promo.googleplay);
-        promo.OpenCrossPromo();
-        Assert.Equal("https://play.example/" + Packages.ThisApp, rig.Device.Opened[^1]);
-        At(17.8);
-        Assert.Equal("https://play.example/com.b", promo.googleplay);
-        Assert.True(image.Active);
-        At(23.05);
-        Assert.Equal("https://play.example/com.a", promo.googleplay);
+        Step("the first game's picture shows a quarter second in", () =>
+        {
+            At(0.2);
+            Assert.False(image.Active);
+            At(0.3);
+            Assert.True(image.Active);
+        });
+        Step("it stays its five seconds and the network's first, then gives way to the banner", () =>
+        {
+            At(6.2);
+            Assert.True(image.Active);
+            At(6.3);
+            Assert.False(image.Active);
+            Assert.Equal(0, BannerShows());
+            At(6.55);
+            Assert.Equal(1, BannerShows());
+        });
+        Step("after the banner's ten seconds the game's own entry passes in one, its link still opening", () =>
+        {
+            At(16.45);
+            Assert.Equal("https://play.example/com.google.admob", promo.googleplay);
+            At(16.6);
+            Assert.Equal("https://play.example/" + Packages.ThisApp, promo.googleplay);
+            promo.OpenCrossPromo();
+            Assert.Equal("https://play.example/" + Packages.ThisApp, rig.Device.Opened[^1]);
+        });
+        Step("the last game's picture follows, then the rotation starts over", () =>
+        {
+            At(17.8);
+            Assert.Equal("https://play.example/com.b", promo.googleplay);
+            Assert.True(image.Active);
+            At(23.05);
+            Assert.Equal("https://play.example/com.a", promo.googleplay);
+        });
     }
 
     [Fact]
@@ -602,7 +615,7 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData(".hidden", false)]
     [InlineData("a b", false)]
     [InlineData("ä", false)]
-    public void PackageIdRule(string title, bool ok) => Assert.Equal(ok, CrossPromo.IsPackageId(title));
+    public void PackageIdRule(string title, bool ok) => Assert.Equal(ok, PromoPictures.IsPackageId(title));
 
     [Theory]
     [InlineData("https://play.google.com/store/apps/details?id=x", true)]

@@ -341,24 +341,25 @@ public sealed class DataFolderTests : IDisposable
         var prefs = Prefs.With(("lang", "en"), ("lastDate", "2026/12/23"), ("morvane", doc));
         string planted = Plant(Path.Combine("data", "com.a.png"), what);
         File.WriteAllBytes(Path.Combine(dir, "data", "com.b.png"), TestPictures.Png(720, 150));
-        // The first entry is drawn at random; the scripted stream starts with it.
-        var rig = new Rig(prefs: prefs);
-        rig.Random.Values.Enqueue(0);
-        rig.Device.PersistentDataPath = dir;
-        rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
-        using (rig)
+        string? shownLink = null;
+        Sprite? shownPicture = null;
+        // The app lives on the thread that may hang on the planted file, as an engine keeps to one thread.
+        Within(TimeSpan.FromSeconds(20), () =>
         {
-            var promo = () => (CrossPromo)rig.Screen.Behaviours.First(b => b is CrossPromo);
-            Within(TimeSpan.FromSeconds(20), () =>
-            {
-                rig.Open(ScreenIds.Home);
-                rig.Run(1);
-                Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
-                rig.Run(2.5);
-            });
-            Assert.Equal("https://play.example/com.b", promo().googleplay);
-            Assert.NotNull(rig.Find<ImageNode>("PromoImage").Sprite);
-        }
+            // The first entry is drawn at random; the scripted stream starts with it.
+            using var rig = new Rig(prefs: prefs);
+            rig.Random.Values.Enqueue(0);
+            rig.Device.PersistentDataPath = dir;
+            rig.Clock.Now = new DateTime(2026, 12, 23, 12, 0, 0);
+            rig.Open(ScreenIds.Home);
+            rig.Run(1);
+            Assert.Null(rig.Find<ImageNode>("PromoImage").Sprite);
+            rig.Run(2.5);
+            shownLink = ((CrossPromo)rig.Screen.Behaviours.First(b => b is CrossPromo)).googleplay;
+            shownPicture = rig.Find<ImageNode>("PromoImage").Sprite;
+        });
+        Assert.Equal("https://play.example/com.b", shownLink);
+        Assert.NotNull(shownPicture);
         // The game never wrote it, so it is not the game's to remove.
         Assert.True(File.Exists(planted) || new FileInfo(planted).LinkTarget != null);
     }

@@ -1,6 +1,7 @@
 using Tiltago.Menus;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -41,45 +42,38 @@ public sealed class DeckModeTests
     {
         var prefs = Prefs.With(("lang", "en"), ("customWords", "old\ndeck"));
         var rig = new Rig(prefs: prefs);
-        rig.Open(ScreenIds.Custom);
-        var field = rig.Find<TextField>("Input");
-        field.Insert("\nmore");
-        rig.Run(0.5);
-        Assert.False(prefs.HasKey("customDraft"));
-        rig.Run(0.6);
-        Assert.Equal("old\ndeck\nmore", prefs.GetString("customDraft", ""));
-        // The deck itself is written only where the player leaves the editor, as it always was.
-        Assert.Equal("old\ndeck", prefs.GetString("customWords", ""));
-        field.Insert(" and the last");
-        // Killed: no screen end, nothing after this frame. The next start finds the typing of the last second gone, the rest there.
-        rig.Frame();
-
+        Step("typing is kept as a draft within a second, the deck left as it was", () =>
+        {
+            rig.Open(ScreenIds.Custom);
+            var field = rig.Find<TextField>("Input");
+            field.Insert("\nmore");
+            rig.Run(0.5);
+            Assert.False(prefs.HasKey("customDraft"));
+            rig.Run(0.6);
+            Assert.Equal("old\ndeck\nmore", prefs.GetString("customDraft", ""));
+            // The deck itself is written only where the player leaves the editor, as it always was.
+            Assert.Equal("old\ndeck", prefs.GetString("customWords", ""));
+            field.Insert(" and the last");
+            // Killed: no screen end, nothing after this frame. The next start finds the typing of the last second gone, the rest there.
+            rig.Frame();
+        });
         using var again = new Rig(prefs: prefs);
-        again.Open(ScreenIds.Custom);
-        Assert.Equal("old\ndeck\nmore", again.Find<TextField>("Input").Text);
-        again.Find<TextField>("Input").Insert("!");
-        again.Open(ScreenIds.Home);
-        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customDraft", ""));
-
+        Step("the next start finds the draft, and leaving for Home keeps what was typed since", () =>
+        {
+            again.Open(ScreenIds.Custom);
+            Assert.Equal("old\ndeck\nmore", again.Find<TextField>("Input").Text);
+            again.Find<TextField>("Input").Insert("!");
+            again.Open(ScreenIds.Home);
+            Assert.Equal("old\ndeck\nmore!", prefs.GetString("customDraft", ""));
+        });
         using var third = new Rig(prefs: prefs);
-        third.Open(ScreenIds.Custom);
-        Assert.Equal("old\ndeck\nmore!", third.Find<TextField>("Input").Text);
-        third.Click("BackButton");
-        Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
-    }
-
-    /// <summary>Counts what a frame measures and draws, to show its cost follows what is on screen.</summary>
-    private sealed class CountingRenderer : IRenderer
-    {
-        public long Work;
-        public float Advance(int codepoint, float size, FontStyle style) { Work++; return size * 0.5f; }
-        public float LineHeight(float size) => size * 1.25f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-        public void DrawText(string text, int start, int length, System.Numerics.Vector2 pos, float size, Rgba color, FontStyle style) => Work += length;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
+        Step("the start after that finds it too, and Back makes it the deck", () =>
+        {
+            third.Open(ScreenIds.Custom);
+            Assert.Equal("old\ndeck\nmore!", third.Find<TextField>("Input").Text);
+            third.Click("BackButton");
+            Assert.Equal("old\ndeck\nmore!", prefs.GetString("customWords", ""));
+        });
     }
 
     [Theory]
@@ -101,9 +95,9 @@ public sealed class DeckModeTests
         Assert.Equal(Custom.MaxTextLength, field.Text.Length);
         Assert.True(rig.Find<Node>("Popup").Active);
         Assert.Equal("Špil je predug: zadržano je samo prvih 20000 znakova.", rig.Find<Label>("PopupMessage").Text);
-        var counter = new CountingRenderer();
-        rig.Engine.Draw(counter);
-        Assert.InRange(counter.Work, 1, 2000);
+        // The frame costs what shows: the glyphs it measures and the characters it draws, not the whole text.
+        var drawn = RecordingRenderer.Draw(rig.Engine);
+        Assert.InRange(drawn.Measured + drawn.Characters, 1, 2000);
         rig.Input.BackDown = true;
         rig.Frame();
         Assert.Equal(ScreenIds.Home, rig.ScreenId);
@@ -193,7 +187,7 @@ public sealed class DeckModeTests
     public void UnchoosingRemovesOnlyItsOwnEntry()
     {
         using var rig = ShuffleRig();
-        var shuffle = Shuffle.instance!;
+        var shuffle = rig.Live<Shuffle>()!;
         Choose(rig, "Животиње");
         Choose(rig, "Храна");
         Choose(rig, "Спортови");
@@ -227,7 +221,7 @@ public sealed class DeckModeTests
     public void ThreeLineFeedsInARowLeaveOneEmptyCardAndTheEndIsTrimmed()
     {
         using var rig = ShuffleRig();
-        var shuffle = Shuffle.instance!;
+        var shuffle = rig.Live<Shuffle>()!;
         Assert.Null(shuffle.GenerateUniqueNumbers(5, 0, 3));
         Assert.True(rig.Log.Has("Cannot generate more unique numbers than the range allows."));
         Assert.Equal([], shuffle.GenerateUniqueNumbers(0, 0, 3));
@@ -254,7 +248,7 @@ public sealed class DeckModeTests
         using var rig = ShuffleRig();
         Choose(rig, "Животиње");
         rig.Click("ClearButton");
-        Assert.Equal("", Shuffle.instance!.selectedCategories);
+        Assert.Equal("", rig.Live<Shuffle>()!.selectedCategories);
         Assert.False(rig.Find<Node>("ParentPanel").Find("Животиње")!.Find("Select")!.Active);
         rig.Input.BackDown = true;
         rig.Frame();

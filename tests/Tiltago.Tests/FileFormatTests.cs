@@ -257,7 +257,7 @@ public sealed class FileFormatTests : IDisposable
     {
         var entry = new JsonObject { ["title"] = "com.a", ["img"] = "https://a/a.png", ["url_1"] = "https://a/com.a", ["url_2"] = "https://play.example/com.a", ["time"] = 5 };
         entry.Remove(missing);
-        var read = Assert.Single(CrossPromo.ReadEntries(new JsonArray(entry)));
+        var read = Assert.Single(PromoDocument.ReadEntries(new JsonArray(entry)));
         Assert.Equal(new PromoEntry(title, missing == "img" ? "" : "https://a/a.png", "https://a/com.a", url2, time), read);
     }
 

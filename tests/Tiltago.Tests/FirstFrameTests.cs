@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
@@ -24,20 +23,6 @@ public sealed class FirstFrameTests
         Assert.Equal((firstW, firstH), WindowSizes.First(w, h, screen));
     }
 
-    /// <summary>Records every picture a frame draws.</summary>
-    private sealed class PictureList : IRenderer
-    {
-        public HashSet<Sprite> Drawn { get; } = new();
-        public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
-        public float LineHeight(float size) => size * 1.25f;
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) => Drawn.Add(sprite);
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) { }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     [Theory]
     [InlineData(ScreenIds.Home)]
     [InlineData(ScreenIds.Settings)]
@@ -46,9 +31,7 @@ public sealed class FirstFrameTests
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "ru"))).Open(screen);
         rig.Frame();
-        var drawn = new PictureList();
-        rig.Engine.Draw(drawn);
-        var pictures = drawn.Drawn.ToList();
+        var pictures = RecordingRenderer.Draw(rig.Engine).Pictures();
         Assert.True(pictures.Count >= 3, $"{pictures.Count} pictures on {screen}");
         // One picture decoded already, one that could not be read: neither is asked for again.
         pictures[0].Handle = new object();

@@ -1,5 +1,6 @@
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -16,7 +17,7 @@ public sealed class GameTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private Game Game => Game.instance!;
+    private Game Game => rig.Live<Game>()!;
     private string Word => rig.Find<Label>("Word").Text;
     private string Timer => rig.Find<Label>("Timer").Text;
 
@@ -30,33 +31,44 @@ public sealed class GameTests : IDisposable
     [Fact]
     public void FirstGameRunsCoverThenCountThenBegins()
     {
-        rig.Open(ScreenIds.Game);
-        Assert.Equal(Orientation.LandscapeLeft, rig.Device.Orientation);
-        Assert.True(rig.Find<Node>("TransitionPanel").Active);
-        Assert.Contains(rig.Log.Lines, l => l.Text == "IGRA BROJ: 1");
-
-        rig.Run(1.95);
-        Assert.True(rig.Find<Node>("TransitionPanel").Active);
-        rig.Run(0.1);
-        Assert.False(rig.Find<Node>("TransitionPanel").Active);
-        Assert.Equal("5", Word);
-        Assert.Equal("Држи телефон у висини чела.", Timer);
-        Assert.Equal(["show"], rig.Audio.Played);
-
-        rig.Run(3.0);
-        Assert.Equal("2", Word);
-        Assert.Equal("Спреми се!", Timer);
-
-        rig.Run(2.0);
-        Assert.Equal("0", Word);
-        Assert.Equal(["show", "show", "show", "show", "show", "show", "finish"], rig.Audio.Played);
-        Assert.False(Game.controls);
-
-        rig.Run(1.0);
-        Assert.True(Game.controls);
-        Assert.Equal("59", Timer);
-        rig.Frame();
-        Assert.StartsWith("реч", Word);
+        Step("the game opens sideways under its cover", () =>
+        {
+            rig.Open(ScreenIds.Game);
+            Assert.Equal(Orientation.LandscapeLeft, rig.Device.Orientation);
+            Assert.True(rig.Find<Node>("TransitionPanel").Active);
+            Assert.Contains(rig.Log.Lines, l => l.Text == "IGRA BROJ: 1");
+        });
+        Step("the cover stays two seconds, then the count starts at five", () =>
+        {
+            rig.Run(1.95);
+            Assert.True(rig.Find<Node>("TransitionPanel").Active);
+            rig.Run(0.1);
+            Assert.False(rig.Find<Node>("TransitionPanel").Active);
+            Assert.Equal("5", Word);
+            Assert.Equal("Држи телефон у висини чела.", Timer);
+            Assert.Equal(["show"], rig.Audio.Played);
+        });
+        Step("at two the hint turns to get ready", () =>
+        {
+            rig.Run(3.0);
+            Assert.Equal("2", Word);
+            Assert.Equal("Спреми се!", Timer);
+        });
+        Step("the count ends on its sound with the controls still off", () =>
+        {
+            rig.Run(2.0);
+            Assert.Equal("0", Word);
+            Assert.Equal(["show", "show", "show", "show", "show", "show", "finish"], rig.Audio.Played);
+            Assert.False(Game.controls);
+        });
+        Step("a second later the round runs with its first card", () =>
+        {
+            rig.Run(1.0);
+            Assert.True(Game.controls);
+            Assert.Equal("59", Timer);
+            rig.Frame();
+            Assert.StartsWith("реч", Word);
+        });
     }
 
     [Fact]

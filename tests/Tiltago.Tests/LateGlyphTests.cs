@@ -7,12 +7,10 @@ namespace Tiltago.Tests;
 public sealed class LateGlyphTests
 {
     /// <summary>Chinese and emoji are narrow stand-ins until <see cref="Arrive"/>; a lone surrogate half is narrower still.</summary>
-    private sealed class LateMetrics : IRenderer
+    private sealed class LateGlyphs : ITextMetrics
     {
         public bool Arrived { get; private set; }
         public int Revision { get; private set; }
-        public List<(string Text, Vector2 At)> Texts { get; } = new();
-        public List<RectF> Fills { get; } = new();
         public void Arrive()
         {
             Arrived = true;
@@ -25,24 +23,18 @@ public sealed class LateGlyphTests
             _ => size * 0.5f,
         };
         public float LineHeight(float size) => size * 1.2f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) => Fills.Add(rect);
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) { }
-        public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) =>
-            Texts.Add((text.Substring(start, length), pos));
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
     }
 
     [Fact]
     public void ACardOfChineseShrinksAndCentresAgainOnceItsGlyphsArrive()
     {
-        var m = new LateMetrics();
+        var glyphs = new LateGlyphs();
+        var m = new RecordingRenderer(glyphs);
         var card = new Label("Word", new RectF(0, 0, 400, 100), "熊猫熊猫熊猫熊猫熊猫", 60) { Wrap = false };
         card.Draw(m, Vector2.Zero);
         Assert.Equal(60, card.FittedSize);
         Assert.Equal((400 - 10 * 18) / 2f, m.Texts[^1].At.X, 2);
-        m.Arrive();
+        glyphs.Arrive();
         card.Draw(m, Vector2.Zero);
         Assert.True(card.FittedSize * 10 <= 400, $"fitted {card.FittedSize}");
         Assert.Equal((400 - 10 * card.FittedSize) / 2f, m.Texts[^1].At.X, 2);
@@ -54,15 +46,16 @@ public sealed class LateGlyphTests
     [InlineData(18 + 10, 0)]       // its left half
     public void TheCaretStepsOverAnEmojiAsOneCharacter(float clickX, int caret)
     {
-        var m = new LateMetrics();
-        m.Arrive();
+        var glyphs = new LateGlyphs();
+        glyphs.Arrive();
+        var m = new RecordingRenderer(glyphs);
         var field = new TextField("Input", new RectF(0, 0, 600, 300)) { TextSize = 40, HasFocus = true, Metrics = m };
         field.Text = "🐼x";
         field.PlaceCaret(new Vector2(clickX, 30));
         Assert.Equal(caret, field.Caret);
         field.Draw(m, Vector2.Zero);
         // The caret stands after whole characters only: the panda is 40 wide, the x 20.
-        Assert.Equal(18 + (caret == 2 ? 40 : 0), m.Fills[^1].X, 2);
+        Assert.Equal(18 + (caret == 2 ? 40 : 0), m.Fills[^1].Rect.X, 2);
         field.Press(Key.Left, false, null);
         Assert.Equal(0, field.Caret);
     }

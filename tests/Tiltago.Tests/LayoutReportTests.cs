@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tiltago.Desktop;
 using Tiltago.Platform;
-using Tiltago.Tests.Widgets;
 
 namespace Tiltago.Tests;
 
@@ -47,7 +46,7 @@ public sealed class LayoutReportTests
 
         public void Draw(int width = 380, int height = 680)
         {
-            Messages.Draw(new Recorder(), Screen.DesignSize);
+            Messages.Draw(new RecordingRenderer(), Screen.DesignSize);
             Report.Drawn(Screen, Scale, Offset, width, height);
         }
 

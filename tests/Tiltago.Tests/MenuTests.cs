@@ -1,6 +1,7 @@
 using Tiltago.Menus;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -214,28 +215,41 @@ public sealed class MenuTests
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
         string State(string row) => rig.Find<Node>(row).Find("Button")!.FindFirst<Label>()!.Text;
         void Press(string row) => ((Button)rig.Find<Node>(row).Find("Button")!).Click();
-        Assert.Equal(["ON", "60s", "OFF", "Buy", "CHECK OUT", "ON"], new[] { "Row0", "Row1", "Row2", "Row3", "Row4", "Row5" }.Select(State));
-        var times = new List<string>();
-        for (int i = 0; i < 3; i++)
+        Step("a fresh install shows every row's default", () =>
+            Assert.Equal(["ON", "60s", "OFF", "Buy", "CHECK OUT", "ON"], new[] { "Row0", "Row1", "Row2", "Row3", "Row4", "Row5" }.Select(State)));
+        Step("the game length goes round its three choices", () =>
         {
+            var times = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                Press("Row1");
+                times.Add(State("Row1"));
+            }
+            Assert.Equal(["90s", "120s", "60s"], times);
+        });
+        Step("stored values off the choices read as the longest time and the sound off, and a press starts each over", () =>
+        {
+            rig.Prefs.SetFloat("time", 75);
+            rig.Prefs.SetInt("sound", 5);
+            rig.Open(ScreenIds.Settings);
+            Assert.Equal("120s", State("Row1"));
+            Assert.Equal("OFF", State("Row0"));
             Press("Row1");
-            times.Add(State("Row1"));
-        }
-        Assert.Equal(["90s", "120s", "60s"], times);
-        rig.Prefs.SetFloat("time", 75);
-        rig.Prefs.SetInt("sound", 5);
-        rig.Open(ScreenIds.Settings);
-        Assert.Equal("120s", State("Row1"));
-        Assert.Equal("OFF", State("Row0"));
-        Press("Row1");
-        Press("Row0");
-        Assert.Equal(60f, rig.Prefs.GetFloat("time", 0));
-        Assert.Equal(1, rig.Prefs.GetInt("sound", 0));
-        Press("Row4");
-        Assert.Equal("https://play.google.com/store/apps/developer?id=Morvane", rig.Device.Opened.Single());
-        rig.Input.BackDown = true;
-        rig.Frame();
-        Assert.Equal(1, rig.Device.QuitCount);
+            Press("Row0");
+            Assert.Equal(60f, rig.Prefs.GetFloat("time", 0));
+            Assert.Equal(1, rig.Prefs.GetInt("sound", 0));
+        });
+        Step("check out opens the maker's page on the store", () =>
+        {
+            Press("Row4");
+            Assert.Equal("https://play.google.com/store/apps/developer?id=Morvane", rig.Device.Opened.Single());
+        });
+        Step("back from the settings quits", () =>
+        {
+            rig.Input.BackDown = true;
+            rig.Frame();
+            Assert.Equal(1, rig.Device.QuitCount);
+        });
     }
 
     private static readonly Rgba Off = Rgba.Hex(0x9A94B8), Time = Look.Sky, On = Look.Leaf;
@@ -281,21 +295,22 @@ public sealed class MenuTests
         var scroll = rig.Find<ScrollView>("Decks");
         var tiles = rig.Find<Node>("ParentPanel").Children;
         var icons = tiles.Select(t => t.FindFirst<ImageNode>()!.Sprite!).ToList();
-        var renderer = new SpriteLog();
+        var renderer = new RecordingRenderer();
+        List<Sprite> Drawn() => renderer.Sprites.ConvertAll(s => s.Sprite);
         rig.Screen.Root.Draw(renderer, default);
-        Assert.Contains(icons[0], renderer.Drawn);
-        Assert.DoesNotContain(icons[^1], renderer.Drawn);
-        var seen = new HashSet<Sprite>(renderer.Drawn);
+        Assert.Contains(icons[0], Drawn());
+        Assert.DoesNotContain(icons[^1], Drawn());
+        var seen = new HashSet<Sprite>(Drawn());
         for (float y = 0; y < scroll.MaxScroll + scroll.Rect.H; y += scroll.Rect.H)
         {
             scroll.ScrollTo(y);
-            renderer.Drawn.Clear();
+            renderer.Clear();
             rig.Screen.Root.Draw(renderer, default);
-            seen.UnionWith(renderer.Drawn);
-            Assert.InRange(renderer.Drawn.Count(icons.Contains), 1, 3 * 4 * 2);
+            seen.UnionWith(Drawn());
+            Assert.InRange(Drawn().Count(icons.Contains), 1, 3 * 4 * 2);
         }
-        Assert.Contains(icons[^1], renderer.Drawn);
-        Assert.DoesNotContain(icons[0], renderer.Drawn);
+        Assert.Contains(icons[^1], Drawn());
+        Assert.DoesNotContain(icons[0], Drawn());
         Assert.All(icons, icon => Assert.Contains(icon, seen));
     }
 
@@ -373,19 +388,6 @@ public sealed class MenuTests
         Press(Key.Home);
         Assert.True(tiles[0].Focused);
         Assert.Equal(0, grid.ScrollY);
-    }
-
-    private sealed class SpriteLog : IRenderer
-    {
-        public List<Sprite> Drawn { get; } = new();
-        public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
-        public float LineHeight(float size) => size * 1.25f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) { }
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) { }
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) => Drawn.Add(sprite);
-        public void DrawText(string text, int start, int length, System.Numerics.Vector2 pos, float size, Rgba color, FontStyle style) { }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
     }
 }
 

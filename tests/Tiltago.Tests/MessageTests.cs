@@ -2,7 +2,6 @@ using System.Numerics;
 using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
-using Tiltago.Tests.Widgets;
 
 namespace Tiltago.Tests;
 
@@ -13,9 +12,8 @@ public sealed class MessageTests
 
     private static string LastDrawn(Rig rig)
     {
-        var r = new Recorder();
-        rig.Engine.Draw(r);
-        return r.Visible.Count > 0 ? r.Visible[^1] : "";
+        var visible = RecordingRenderer.Draw(rig.Engine).Visible();
+        return visible.Count > 0 ? visible[^1] : "";
     }
 
     [Fact]

@@ -164,12 +164,12 @@ public sealed class MonkeyTests
 
     private static void CheckInvariants(Rig rig, MemoryPreferences prefs, PackagedTexts words)
     {
-        if (Game.instance is { records: { } records } game && game.controls)
+        if (rig.Live<Game>() is { records: { } records } game && game.controls)
             Assert.True(game.brojPojma >= 0 && game.brojPojma <= records.Length, $"card {game.brojPojma} outside a list of {records.Length}");
         var decks = DeckCatalogue.Codes.SelectMany(c => DeckCatalogue.For(c).Select(r => (Folder: DeckCatalogue.Folder(c), Name: DeckRecord.Parse(r).ResourceName))).ToList();
         foreach (var (key, type) in prefs.Entries())
         {
-            char t = type switch { Platform.PrefType.String => 's', Platform.PrefType.Int => 'i', _ => 'f' };
+            char t = type switch { PrefType.String => 's', PrefType.Int => 'i', _ => 'f' };
             if (KeyTypes.TryGetValue(key, out char expected))
             {
                 Assert.True(expected == t, $"preference {key} holds type {t}, not {expected}");

@@ -61,7 +61,7 @@ public sealed class MotionRound : IDisposable
         Tilt.Update(dt, pose.Z is { } z ? [new PadMotion(7, z)] : [], covered: false);
     });
 
-    public Game Game => Game.instance!;
+    public Game Game => Rig.Live<Game>()!;
 
     /// <summary>The verdicts so far in the order given: '#' guessed, '$' passed.</summary>
     public string Markers => new(ResultEntries.Split(Game.resultList).Where(e => e.Length > 0).Select(e => e[0]).Reverse().ToArray());

@@ -11,26 +11,7 @@ namespace Tiltago.Tests;
 public sealed class PictureTests
 {
     /// <summary>Every draw call of a frame as plain values, so two frames compare as lists.</summary>
-    private sealed class PictureRecorder : IRenderer
-    {
-        public List<string> Calls { get; } = new();
-        public float Advance(int codepoint, float size, FontStyle style) => size * 0.5f;
-        public float LineHeight(float size) => size * 1.25f;
-        public void FillRect(RectF rect, Rgba color, float radius = 0) => Calls.Add($"fill {rect} {color} {radius}");
-        public void StrokeRect(RectF rect, Rgba color, float radius, float thickness) => Calls.Add($"stroke {rect} {color} {radius} {thickness}");
-        public void DrawSprite(Sprite sprite, RectF rect, Rgba tint) => Calls.Add($"sprite {sprite.Key} {sprite.Handle != null} {rect} {tint}");
-        public void DrawText(string text, int start, int length, Vector2 pos, float size, Rgba color, FontStyle style) =>
-            Calls.Add($"text {text.Substring(start, Math.Min(length, text.Length - start))} {pos} {size} {color} {style}");
-        public void PushClip(RectF rect) => Calls.Add($"clip {rect}");
-        public void PopClip() => Calls.Add("unclip");
-    }
-
-    private static List<string> Picture(Engine engine)
-    {
-        var r = new PictureRecorder();
-        engine.Draw(r);
-        return r.Calls;
-    }
+    private static List<string> Picture(Engine engine) => RecordingRenderer.Draw(engine).Calls.ConvertAll(c => c.ToString());
 
     [Theory]
     [InlineData(11)]

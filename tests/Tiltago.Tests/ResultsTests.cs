@@ -1,6 +1,7 @@
 using Tiltago.Gameplay;
 using Tiltago.Outreach;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -17,7 +18,7 @@ public sealed class ResultsTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private Game Game => Game.instance!;
+    private Game Game => rig.Live<Game>()!;
     private Button Repeat => rig.Find<Button>("RepeatButton");
 
     private void PlayToResults()
@@ -51,39 +52,51 @@ public sealed class ResultsTests : IDisposable
         var ads = rig.Ads!;
         var interstitial = ads.FillInterstitial();
         var rewarded = ads.FillRewarded();
-        PlayToResults();
+        Step("the first game ends on its results", PlayToResults);
 
-        Repeat.Click();
-        Assert.Equal(2, rig.Prefs.GetInt("playedGames", 0));
-        Assert.False(Repeat.Active);
-        Assert.Single(ads.InterstitialLoads);
-        PlayToResults();
-
-        Repeat.Click();
-        Assert.Equal(1, interstitial.Shows);
-        Assert.False(Repeat.Active);
-        PlayToResults();
-
-        Repeat.Click();
-        PlayToResults();
-        Repeat.Click();
-        Assert.Single(ads.RewardedLoads);
-        PlayToResults();
-
-        Repeat.Click();
-        Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
-        Assert.Equal(1, rewarded.Shows);
-        Assert.Equal("repeat", Admanager.instance!.rewardType);
-        Assert.True(Repeat.Active);
-        rewarded.RewardHandler!(new Reward("coins", 1));
-        Assert.False(Repeat.Active);
-        Assert.True(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
-        PlayToResults();
-
-        Repeat.Click();
-        Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
-        Assert.True(rig.Log.Has("REPEAT IGRA BROJ: 1"));
-        Assert.False(Repeat.Active);
+        Step("the second game starts at once, the interstitial it readies already there", () =>
+        {
+            rig.Click("RepeatButton");
+            Assert.Equal(2, rig.Prefs.GetInt("playedGames", 0));
+            Assert.False(Repeat.Active);
+            Assert.Single(ads.InterstitialLoads);
+            PlayToResults();
+        });
+        Step("the third game starts behind the interstitial", () =>
+        {
+            rig.Click("RepeatButton");
+            Assert.Equal(1, interstitial.Shows);
+            Assert.False(Repeat.Active);
+            PlayToResults();
+        });
+        Step("the fourth and fifth start at once, the rewarded ad they ready already there", () =>
+        {
+            rig.Click("RepeatButton");
+            PlayToResults();
+            rig.Click("RepeatButton");
+            Assert.Single(ads.RewardedLoads);
+            PlayToResults();
+        });
+        Step("the sixth waits on the rewarded ad, whose reward starts it and the count anew", () =>
+        {
+            rig.Click("RepeatButton");
+            Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
+            Assert.Equal(1, rewarded.Shows);
+            Assert.Equal("repeat", rig.Live<Admanager>()!.rewardType);
+            Assert.True(Repeat.Active);
+            // The network's callback arrives through the engine, as the desktop's delivers it.
+            rig.Engine.Invoke(() => rewarded.RewardHandler!(new Reward("coins", 1)));
+            Assert.False(Repeat.Active);
+            Assert.True(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
+            PlayToResults();
+        });
+        Step("the next repeat counts from one again", () =>
+        {
+            rig.Click("RepeatButton");
+            Assert.Equal(1, rig.Prefs.GetInt("playedGames", 0));
+            Assert.True(rig.Log.Has("REPEAT IGRA BROJ: 1"));
+            Assert.False(Repeat.Active);
+        });
     }
 
     [Fact]
@@ -92,10 +105,10 @@ public sealed class ResultsTests : IDisposable
         rig.Prefs.SetInt("playedGames", 5);
         rig.Open(ScreenIds.Game);
         PlayToResults();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.True(Repeat.Active);
         Assert.Equal(0, CountStarts(3));
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.False(Repeat.Active);
         Assert.Equal(1, CountStarts(3));
     }
@@ -107,7 +120,7 @@ public sealed class ResultsTests : IDisposable
         rig.Open(ScreenIds.Game);
         var ad = rig.Ads!.FillInterstitial();
         PlayToResults();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         Assert.Equal(1, ad.Shows);
         rig.Engine.SetPaused(true);
         rig.Frames(300);
@@ -140,7 +153,7 @@ public sealed class ResultsTests : IDisposable
         PlayToResults();
         var large = rig.Ads!.Banners.Last(b => b.Position == AdPosition.BottomRight);
         large.RaiseLoaded();
-        Repeat.Click();
+        rig.Click("RepeatButton");
         for (int i = 0; i < 60 * 20 && !Game.controls; i++)
             rig.Frame();
         rig.Run(1.5);
@@ -224,37 +237,44 @@ public sealed class ResultsTests : IDisposable
         rig.Run(8.05);
         GuessCards(14);
         var list = rig.Find<ScrollView>("Rows");
-        var screen = new NullRenderer();
-        for (int i = 0; i < 60 * 30 && !Repeat.Active; i++)
+        Step("the list fills row by row without leaving its top", () =>
         {
-            rig.Frame();
-            rig.Engine.Draw(screen);
+            var screen = new NullRenderer();
+            for (int i = 0; i < 60 * 30 && !Repeat.Active; i++)
+            {
+                rig.Frame();
+                rig.Engine.Draw(screen);
+                Assert.Equal(0, list.ScrollY);
+            }
+            Assert.True(Repeat.Active);
+        });
+        Step("every row is at one size, long cards on a second line", () =>
+        {
+            var rows = rig.Find<Node>("ParentPanel").Children.Cast<Label>().ToList();
+            Assert.Equal(14, rows.Count);
+            Assert.True(list.MaxScroll > 0, "the list should be longer than its view");
+            Assert.Equal(twoLines, rows[0].Text);
+            Assert.Equal(0, rows[0].Rect.Y);
+            Assert.All(rows, r => Assert.Equal(Game.rowTemplate.Size, r.FittedSize));
+            float one = rows[1].Rect.H;
+            Assert.All(rows.Skip(3), r => Assert.Equal(one, r.Rect.H));
+            Assert.True(rows[0].Rect.H > one * 1.6f);
+            Assert.Equal(rows[0].Rect.H, rows[2].Rect.H);
+            for (int i = 1; i < rows.Count; i++)
+                Assert.Equal(rows[i - 1].Rect.Bottom + 4, rows[i].Rect.Y, 0.01f);
+        });
+        Step("a list scrolled down opens again at its top after the next game", () =>
+        {
+            list.ScrollBy(300);
+            Assert.True(list.ScrollY > 0);
+            rig.Click("RepeatButton");
+            rig.Run(6.05);
+            GuessCards(14);
+            PlayToResults();
+            Assert.Equal(14, rig.Find<Node>("ParentPanel").Children.Count);
+            Assert.True(list.MaxScroll > 0);
             Assert.Equal(0, list.ScrollY);
-        }
-        Assert.True(Repeat.Active);
-        var rows = rig.Find<Node>("ParentPanel").Children.Cast<Label>().ToList();
-        Assert.Equal(14, rows.Count);
-        Assert.True(list.MaxScroll > 0, "the list should be longer than its view");
-        Assert.Equal(twoLines, rows[0].Text);
-        Assert.Equal(0, rows[0].Rect.Y);
-        Assert.All(rows, r => Assert.Equal(Game.rowTemplate.Size, r.FittedSize));
-        float one = rows[1].Rect.H;
-        Assert.All(rows.Skip(3), r => Assert.Equal(one, r.Rect.H));
-        Assert.True(rows[0].Rect.H > one * 1.6f);
-        Assert.Equal(rows[0].Rect.H, rows[2].Rect.H);
-        for (int i = 1; i < rows.Count; i++)
-            Assert.Equal(rows[i - 1].Rect.Bottom + 4, rows[i].Rect.Y, 0.01f);
-
-        // A list scrolled down opens again at its top after the next game.
-        list.ScrollBy(300);
-        Assert.True(list.ScrollY > 0);
-        Repeat.Click();
-        rig.Run(6.05);
-        GuessCards(14);
-        PlayToResults();
-        Assert.Equal(14, rig.Find<Node>("ParentPanel").Children.Count);
-        Assert.True(list.MaxScroll > 0);
-        Assert.Equal(0, list.ScrollY);
+        });
     }
 
     private void GuessCards(int n)
@@ -298,7 +318,7 @@ public sealed class AdFacadeTests
     public void ShowBeforeRequestOnlyLogs()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         a.ShowLargeBanner("X");
         a.ShowInterstitial("X");
         Assert.True(rig.Log.Has("ADMANAGER - LARGE BANNER SHOW - X"));
@@ -310,15 +330,15 @@ public sealed class AdFacadeTests
     public void RequestWhileLoadedKeepsTheFlagUntilTheNewBannerReports()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         rig.Ads!.Banners[^1].RaiseLoaded();
-        Assert.True(Admanager.instance?.IsLoadedBanner == true);
+        Assert.True(rig.Live<Admanager>()?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER LOADED - Settings"));
         a.RequestBanner("Again");
         Assert.True(rig.Ads.Banners[^2].Destroyed);
-        Assert.True(Admanager.instance?.IsLoadedBanner == true);
+        Assert.True(rig.Live<Admanager>()?.IsLoadedBanner == true);
         rig.Ads.Banners[^1].RaiseFailed();
-        Assert.False(Admanager.instance?.IsLoadedBanner == true);
+        Assert.False(rig.Live<Admanager>()?.IsLoadedBanner == true);
         Assert.True(rig.Log.Has("ADMANAGER - BANNER ERROR - Again"));
     }
 
@@ -326,7 +346,7 @@ public sealed class AdFacadeTests
     public void ShownInterstitialIsNoLongerLoadedRewardTypeStaysAndARewardWithNoRoundDoesNothing()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var a = Admanager.instance!;
+        var a = rig.Live<Admanager>()!;
         a.RequestInterstitial("S");
         rig.Ads!.FillInterstitial();
         Assert.True(rig.Log.Has("ADMANAGER - INTERSTITIAL REQUEST - S"));
@@ -339,7 +359,8 @@ public sealed class AdFacadeTests
         a.ShowRewarded("S");
         Assert.Equal("repeat", a.rewardType);
         // Earned on a screen with no round: nothing happens and nothing is said.
-        ((FakeFullScreen)a.rewardedAd!).RewardHandler!(new Reward("coins", 1));
+        var earned = ((FakeFullScreen)a.rewardedAd!).RewardHandler!;
+        rig.Engine.Invoke(() => earned(new Reward("coins", 1)));
         Assert.False(rig.Log.Has("Reklama odlgedana.... pusti kategoriju"));
     }
 
@@ -347,10 +368,10 @@ public sealed class AdFacadeTests
     public void FirstFacadeSurvivesScreenChangesAndLaterOnesRemoveThemselves()
     {
         using var rig = new Rig(prefs: Prefs.With(("lang", "en"))).Open(ScreenIds.Settings);
-        var first = Admanager.instance;
+        var first = rig.Live<Admanager>();
         rig.Open(ScreenIds.Manual);
         rig.Frame();
-        Assert.Same(first, Admanager.instance);
+        Assert.Same(first, rig.Live<Admanager>());
         Assert.True(first!.IsAlive);
     }
 

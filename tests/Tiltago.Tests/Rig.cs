@@ -1,3 +1,4 @@
+using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Platform;
 
@@ -43,7 +44,7 @@ public sealed class Rig : IDisposable
     public RecordingAudio Audio { get; } = new();
     public ManualLocalClock Clock { get; } = new();
     public MemoryClipboard Clipboard { get; } = new();
-    public PlaceholderSprites Sprites { get; } = new();
+    public PlaceholderSprites Sprites { get; } = new(DeckCatalogue.IconCount);
     public FakeAds? Ads { get; }
     public Engine Engine { get; }
 
@@ -56,9 +57,9 @@ public sealed class Rig : IDisposable
         {
             Prefs = Prefs, Log = Log, Random = Random, Resources = words ?? Texts, Device = Device, Tilt = tilt ?? Tilt, Input = Input,
             Audio = Audio, LocalClock = Clock, Clipboard = Clipboard, Sprites = Sprites, Ads = Ads, Review = review,
-            Notifications = notifications, Http = http, Config = config ?? new GameConfig(),
+            Notifications = notifications, Http = http, Messages = new Toast(),
         };
-        Engine = new Engine(services, screens ?? new ScreenFactory());
+        Engine = new Engine(services, screens ?? new ScreenFactory(config), new UiInput());
     }
 
     public Screen Screen => Engine.Current!;
@@ -100,9 +101,28 @@ public sealed class Rig : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The live object of a kind in this rig's app, read through its engine: the class-wide accessors see
+    /// an app only while one of its frames runs.
+    /// </summary>
+    public T? Live<T>() where T : Behaviour => Engine.Instances.Live<T>();
+
+    /// <summary>What <paramref name="read"/> gives inside an entry point of this app, where its class-wide accessors see it.</summary>
+    public T Inside<T>(Func<T> read)
+    {
+        T result = default!;
+        Engine.Invoke(() => result = read());
+        return result;
+    }
+
     public T Find<T>(string name) where T : Node => Screen.Find<T>(name) ?? throw new InvalidOperationException($"No {name} on {ScreenId}");
 
-    public void Click(string name) => Find<Button>(name).Click();
+    /// <summary>Clicks the button as the player's click would reach it, inside an entry point of the app.</summary>
+    public void Click(string name)
+    {
+        var button = Find<Button>(name);
+        Engine.Invoke(button.Click);
+    }
 
     public void Dispose() => Engine.Shutdown();
 }

@@ -3,6 +3,7 @@ using Tiltago.Content;
 using Tiltago.Gameplay;
 using Tiltago.Menus;
 using Tiltago.Platform;
+using static Tiltago.Tests.Steps;
 
 namespace Tiltago.Tests;
 
@@ -43,43 +44,56 @@ public sealed class TutorialTests
         using var rig = ManualRig("sr", new GameConfig { VideoId = videoId });
         var demo = rig.Find<Node>("Demo");
         var player = rig.Find<DemoPlayer>("DemoPlayer");
-        rig.Click("VideoButton");
-        Assert.Empty(rig.Device.Opened);
-        Assert.True(demo.Active);
-
-        rig.Run(1.0);
-        Assert.Equal("Стави телефон на чело. Другари глуме реч, али је не изговарају.", Text(rig, "DemoCaption"));
-        Assert.Equal("Слон", player.Word.Text);
-        Assert.Equal("60", Text(rig, "DemoTimer"));
-
-        rig.Run(4.0);
-        Assert.Equal("Погодио си? Нагни телефон надоле: картица постаје зелена.", Text(rig, "DemoCaption"));
-        Assert.Equal(1, player.Tilt);
-        Assert.Equal(Game.GuessedColor, player.PhoneScreen.Fill);
-        Assert.Equal(1, rig.Find<Panel>("GuessedPill").Fill.A);
-        Assert.Equal("56", Text(rig, "DemoTimer"));
-
-        rig.Run(3.6);
-        Assert.Equal(-1, player.Tilt);
-        Assert.Equal(Game.PassedColor, player.PhoneScreen.Fill);
-        Assert.Equal("Гитара", player.Word.Text);
-        Assert.True(rig.Find<Panel>("GuessedPill").Fill.A < 1);
-
-        rig.Run(7.4);
-        Assert.Equal("0", Text(rig, "DemoTimer"));
-        Assert.False(player.ActiveInHierarchy);
-        var rows = rig.Find<Node>("DemoRows").Children.Cast<Label>().ToList();
-        Assert.Equal(["Слон", "Гитара", "Пица"], rows.Select(r => r.Text));
-        Assert.Equal([Game.GuessedRowColor, Game.PassedRowColor, Game.GuessedRowColor], rows.Select(r => r.Color));
-        Assert.Equal("Резултат: 2", Text(rig, "DemoResult"));
-
-        rig.Run(Demo.Length - 16.0 - 0.4);
-        Assert.True(demo.Active);
-        rig.Run(1.0);
-        Assert.False(demo.Active);
-        Assert.Equal(ScreenIds.Manual, rig.ScreenId);
-        Assert.True(rig.Log.Has("Tutorial demo finished"));
-        Assert.Equal(["correct", "pass", "correct", "finish", "show", "show", "show"], rig.Audio.Played);
+        Step("the button opens the demo, not a video", () =>
+        {
+            rig.Click("VideoButton");
+            Assert.Empty(rig.Device.Opened);
+            Assert.True(demo.Active);
+        });
+        Step("the phone goes on the forehead with the first card", () =>
+        {
+            rig.Run(1.0);
+            Assert.Equal("Стави телефон на чело. Другари глуме реч, али је не изговарају.", Text(rig, "DemoCaption"));
+            Assert.Equal("Слон", player.Word.Text);
+            Assert.Equal("60", Text(rig, "DemoTimer"));
+        });
+        Step("a tilt down guesses it", () =>
+        {
+            rig.Run(4.0);
+            Assert.Equal("Погодио си? Нагни телефон надоле: картица постаје зелена.", Text(rig, "DemoCaption"));
+            Assert.Equal(1, player.Tilt);
+            Assert.Equal(Game.GuessedColor, player.PhoneScreen.Fill);
+            Assert.Equal(1, rig.Find<Panel>("GuessedPill").Fill.A);
+            Assert.Equal("56", Text(rig, "DemoTimer"));
+        });
+        Step("a tilt up passes the next", () =>
+        {
+            rig.Run(3.6);
+            Assert.Equal(-1, player.Tilt);
+            Assert.Equal(Game.PassedColor, player.PhoneScreen.Fill);
+            Assert.Equal("Гитара", player.Word.Text);
+            Assert.True(rig.Find<Panel>("GuessedPill").Fill.A < 1);
+        });
+        Step("time runs out onto the results", () =>
+        {
+            rig.Run(7.4);
+            Assert.Equal("0", Text(rig, "DemoTimer"));
+            Assert.False(player.ActiveInHierarchy);
+            var rows = rig.Find<Node>("DemoRows").Children.Cast<Label>().ToList();
+            Assert.Equal(["Слон", "Гитара", "Пица"], rows.Select(r => r.Text));
+            Assert.Equal([Game.GuessedRowColor, Game.PassedRowColor, Game.GuessedRowColor], rows.Select(r => r.Color));
+            Assert.Equal("Резултат: 2", Text(rig, "DemoResult"));
+        });
+        Step("the demo ends back on how to play, having sounded as a round does", () =>
+        {
+            rig.Run(Demo.Length - 16.0 - 0.4);
+            Assert.True(demo.Active);
+            rig.Run(1.0);
+            Assert.False(demo.Active);
+            Assert.Equal(ScreenIds.Manual, rig.ScreenId);
+            Assert.True(rig.Log.Has("Tutorial demo finished"));
+            Assert.Equal(["correct", "pass", "correct", "finish", "show", "show", "show"], rig.Audio.Played);
+        });
     }
 
     [Theory]
@@ -88,34 +102,41 @@ public sealed class TutorialTests
     public void BackOrAClickEndsTheDemoAtOnceAndTheNextOneStartsOver(string how)
     {
         using var rig = ManualRig("de");
-        rig.Click("VideoButton");
-        rig.Run(5.0);
-        if (how == "back")
+        Step("the demo ends at once", () =>
         {
-            rig.Input.BackDown = true;
-            rig.Frames(30);
-            rig.Input.BackDown = false;
-        }
-        else
-            ClickAt(rig, 580, 1150);
-        rig.Frame();
-        Assert.False(rig.Find<Node>("Demo").Active);
-        Assert.Equal(ScreenIds.Manual, rig.ScreenId);
-        Assert.True(rig.Log.Has("Tutorial demo skipped"));
-
-        rig.Audio.Played.Clear();
-        rig.Run(Demo.Length);
-        Assert.Empty(rig.Audio.Played);
-        Assert.False(rig.Find<Node>("Demo").Active);
-
-        rig.Click("VideoButton");
-        rig.Run(0.5);
-        Assert.Equal("Halte das Telefon an die Stirn. Deine Freunde spielen das Wort vor, ohne es zu sagen.", Text(rig, "DemoCaption"));
-        Assert.Equal("Elefant", rig.Find<DemoPlayer>("DemoPlayer").Word.Text);
-        Assert.Equal(0, rig.Find<DemoPlayer>("DemoPlayer").Tilt);
-        Assert.Equal("60", Text(rig, "DemoTimer"));
-        Assert.Empty(rig.Find<Node>("DemoRows").Children);
-        Assert.True(rig.Find<DemoPlayer>("DemoPlayer").ActiveInHierarchy);
+            rig.Click("VideoButton");
+            rig.Run(5.0);
+            if (how == "back")
+            {
+                rig.Input.BackDown = true;
+                rig.Frames(30);
+                rig.Input.BackDown = false;
+            }
+            else
+                ClickAt(rig, 580, 1150);
+            rig.Frame();
+            Assert.False(rig.Find<Node>("Demo").Active);
+            Assert.Equal(ScreenIds.Manual, rig.ScreenId);
+            Assert.True(rig.Log.Has("Tutorial demo skipped"));
+        });
+        Step("nothing of it plays on", () =>
+        {
+            rig.Audio.Played.Clear();
+            rig.Run(Demo.Length);
+            Assert.Empty(rig.Audio.Played);
+            Assert.False(rig.Find<Node>("Demo").Active);
+        });
+        Step("the next demo starts from its beginning", () =>
+        {
+            rig.Click("VideoButton");
+            rig.Run(0.5);
+            Assert.Equal("Halte das Telefon an die Stirn. Deine Freunde spielen das Wort vor, ohne es zu sagen.", Text(rig, "DemoCaption"));
+            Assert.Equal("Elefant", rig.Find<DemoPlayer>("DemoPlayer").Word.Text);
+            Assert.Equal(0, rig.Find<DemoPlayer>("DemoPlayer").Tilt);
+            Assert.Equal("60", Text(rig, "DemoTimer"));
+            Assert.Empty(rig.Find<Node>("DemoRows").Children);
+            Assert.True(rig.Find<DemoPlayer>("DemoPlayer").ActiveInHierarchy);
+        });
     }
 
     [Fact]
@@ -144,7 +165,7 @@ public sealed class TutorialTests
         Assert.True(rig.Find<Node>("GuessedPill").ActiveInHierarchy);
         Assert.True(rig.Find<Node>("PassPill").ActiveInHierarchy);
         rig.Run(6.0);
-        Assert.True(Game.instance!.controls);
+        Assert.True(rig.Live<Game>()!.controls);
         Assert.False(rig.Find<Node>("GuessedPill").Active);
         Assert.False(rig.Find<Node>("PassPill").Active);
     }

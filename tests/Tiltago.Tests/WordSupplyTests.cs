@@ -69,7 +69,7 @@ public sealed class WordSupplyTests
         Assert.Equal("Мачка", Word(rig));
         rig.Tilt.Z = 1;
         rig.Frame();
-        Assert.Equal(["#  Мачка ", ""], ResultEntries.Split(Game.instance!.resultList));
+        Assert.Equal(["#  Мачка ", ""], ResultEntries.Split(rig.Live<Game>()!.resultList));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class WordSupplyTests
         rig.Run(5.95);
         rig.Tilt.Z = 0;
         rig.Run(0.1);
-        Assert.True(Game.instance!.controls);
+        Assert.True(rig.Live<Game>()!.controls);
         rig.Run(0.35);
         Assert.Equal(before + 2, rig.Prefs.GetInt("Пантомима", -1));
         Assert.Equal(((char)('a' + before)).ToString(), Word(rig));
@@ -156,7 +156,7 @@ public sealed class WordSupplyTests
         Begin(rig);
         rig.Tilt.Z = 1;
         rig.Frame();
-        Assert.Equal("", Game.instance!.resultList);
+        Assert.Equal("", rig.Live<Game>()!.resultList);
         Assert.Contains(rig.Log.Errors, e => e.Contains("Нема"));
         rig.Run(2.1);
         Assert.Equal(ScreenIds.Home, rig.ScreenId);

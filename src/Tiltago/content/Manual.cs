@@ -4,7 +4,7 @@ using Tiltago.Platform;
 namespace Tiltago.Content;
 
 /// <summary>How to play, in the stored language: the steps, the controls and the tutorial.</summary>
-public sealed class Manual : Behaviour
+public sealed class Manual(GameConfig config) : Behaviour
 {
     // Layout, wired by MenuLayouts.
     public Translation texts = null!;
@@ -53,7 +53,7 @@ public sealed class Manual : Behaviour
     /// <summary>Opens the configured tutorial video; a build without one acts a round out in the window.</summary>
     public void PlayVideoTutorial()
     {
-        if (services.Config.HasVideo)
+        if (config.HasVideo)
             services.Device.OpenUrl(texts.video);
         else
             demo.Play();

@@ -7,10 +7,10 @@ namespace Tiltago.Content;
 public static partial class MenuLayouts
 {
     /// <summary>How to play: the three steps, the controls of keyboard, mouse and gamepad, and the tutorial.</summary>
-    public static Screen Manual(Engine engine)
+    public static Screen Manual(Engine engine, GameConfig config)
     {
-        var manual = new Manual();
-        var m = MenuScreen.Open(engine, ScreenIds.Manual, new RectF(215, 18, 290, 100));
+        var manual = new Manual(config);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Manual, new RectF(215, 18, 290, 100));
         var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
         (manual.logo, manual.logoLang, manual.texts) = (m.Logo, sprites.Logos, m.Texts);
         manual.tutorial01TV = root.Add(Look.Text("Tutorial01", new RectF(40, 122, 640, 60), "", 46, Look.Sun, FontStyle.Bold));

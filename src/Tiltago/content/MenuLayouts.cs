@@ -19,11 +19,11 @@ public static partial class MenuLayouts
         Look.Sky, Look.Coral, Look.Orange, Look.Violet, Look.Leaf.Scale(0.8f), Rgba.Hex(0xE63E6D), Rgba.Hex(0x3D5AFE), Look.Teal.Scale(0.8f),
     ];
 
-    public static Screen Language(Engine engine)
+    public static Screen Language(Engine engine, GameConfig config)
     {
         var language = new Language();
         // No language is chosen yet, so no texts, and the one logo that stands for every language.
-        var m = MenuScreen.Open(engine, ScreenIds.Language, new RectF(160, 230, 400, 140), withTexts: false);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Language, new RectF(160, 230, 400, 140), withTexts: false);
         var (s, sprites) = (m.Screen, m.Sprites);
         m.Logo.Sprite = sprites.Logos.Count > 1 ? sprites.Logos[1] : null;
         s.Root.Add(new ImageNode("Globe", new RectF(300, 90, 120, 120), sprites.Named("ui/language")) { Color = Look.Sun });
@@ -37,10 +37,10 @@ public static partial class MenuLayouts
         return s;
     }
 
-    public static Screen Settings(Engine engine)
+    public static Screen Settings(Engine engine, GameConfig config)
     {
-        var settings = new Settings();
-        var m = MenuScreen.Open(engine, ScreenIds.Settings, new RectF(150, 24, 420, 150), back: settings.BackButton);
+        var settings = new Settings(config);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Settings, new RectF(150, 24, 420, 150), back: settings.BackButton);
         var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
         (settings.logo, settings.logoLang, settings.texts) = (m.Logo, sprites.Logos, m.Texts);
 

@@ -5,7 +5,7 @@ using Tiltago.Platform;
 namespace Tiltago.Content;
 
 /// <summary>The four switches the next game and the reminders read, and the two store links.</summary>
-public sealed class Settings : Behaviour
+public sealed class Settings(GameConfig config) : Behaviour
 {
     private const string Scene = "Settings";
 
@@ -87,9 +87,9 @@ public sealed class Settings : Behaviour
         button.State = on ? SwitchState.On : SwitchState.Off;
     }
 
-    public void premium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
+    public void premium() => services.Device.OpenUrl(config.StoreDetailsPage(Packages.Premium));
 
-    public void moreGames() => services.Device.OpenUrl(services.Config.StoreDeveloperPage());
+    public void moreGames() => services.Device.OpenUrl(config.StoreDeveloperPage());
 
     public void BackButton() => Engine.LoadScreen(ScreenIds.Home);
 }

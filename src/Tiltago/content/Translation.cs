@@ -7,7 +7,7 @@ namespace Tiltago.Content;
 /// The interface texts and the deck catalogue of the stored language. Made anew with every screen that
 /// shows texts, so a language chosen on one screen shows on the next.
 /// </summary>
-public sealed class Translation : Behaviour
+public sealed class Translation(GameConfig config) : Behaviour
 {
     /// <summary>The live texts of the current screen of the app running on this thread, or null.</summary>
     public static Translation? instance => Instances.OnThisThread<Translation>();
@@ -38,7 +38,7 @@ public sealed class Translation : Behaviour
         var t = Texts.For(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
         foreach (var slot in Texts.Shown)
             slot.Into(this, slot.Of(t));
-        video = services.Config.VideoLink(t.texttrack);
+        video = config.VideoLink(t.texttrack);
         // The notifications button has always shown the setting's own name.
         notificationSbtn = t.notificationS;
     }

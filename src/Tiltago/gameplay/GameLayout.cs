@@ -7,7 +7,7 @@ namespace Tiltago.Gameplay;
 /// <summary>The Game screen in landscape: the card, the timer, the touch halves, the result panel and the cover.</summary>
 public static class GameLayout
 {
-    public static Screen Build(Engine engine)
+    public static Screen Build(Engine engine, GameConfig config)
     {
         var s = new Screen(ScreenIds.Game, Look.Landscape, Look.Night) { ArrowNavigation = false };
         var root = s.Root;
@@ -70,8 +70,8 @@ public static class GameLayout
         game.audioSource = new AudioSource(audio);
         game.clockSource = new AudioSource(audio);
 
-        s.Add(new Admanager(engine.Services.Config));
-        game.texts = s.Add(new Translation());
+        s.Add(new Admanager(config));
+        game.texts = s.Add(new Translation(config));
         s.Add(game);
         return s;
     }

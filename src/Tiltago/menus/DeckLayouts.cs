@@ -6,10 +6,10 @@ namespace Tiltago.Menus;
 /// <summary>The layouts of the shuffle and custom-deck screens, in portrait.</summary>
 public static class DeckLayouts
 {
-    public static Screen Shuffle(Engine engine)
+    public static Screen Shuffle(Engine engine, GameConfig config)
     {
-        var shuffle = new Shuffle();
-        var m = MenuScreen.Open(engine, ScreenIds.Shuffle, new RectF(124, 24, 472, 140), back: shuffle.BackButton);
+        var shuffle = new Shuffle(config);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Shuffle, new RectF(124, 24, 472, 140), back: shuffle.BackButton);
         var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
         (shuffle.logo, shuffle.logoLang, shuffle.texts, shuffle.sprites) = (m.Logo, sprites.Logos, m.Texts, sprites.DeckIcons);
 
@@ -36,10 +36,10 @@ public static class DeckLayouts
         return s;
     }
 
-    public static Screen Custom(Engine engine)
+    public static Screen Custom(Engine engine, GameConfig config)
     {
         var custom = new Custom();
-        var m = MenuScreen.Open(engine, ScreenIds.Custom, new RectF(124, 24, 472, 140), back: custom.BackButton);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Custom, new RectF(124, 24, 472, 140), back: custom.BackButton);
         var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
         (custom.logo, custom.logoLang, custom.texts) = (m.Logo, sprites.Logos, m.Texts);
         custom.titleTV = root.Add(Look.Text("TitleTV", new RectF(40, 176, 640, 70), "", Look.Heading, Look.Sun, FontStyle.Bold));

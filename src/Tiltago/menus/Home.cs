@@ -9,7 +9,7 @@ namespace Tiltago.Menus;
 /// The main menu: the deck grid of the stored language, the deck preview, the ways to the other
 /// screens, the daily reset of the game counter, the menu banner and the rating prompt.
 /// </summary>
-public sealed class Home : Behaviour
+public sealed class Home(GameConfig config) : Behaviour
 {
     private const string Scene = "Home";
     private const string GridScroll = "home.grid.scroll";
@@ -193,7 +193,7 @@ public sealed class Home : Behaviour
 
     public void SettingsButton() => Engine.LoadScreen(ScreenIds.Settings);
 
-    public void buyPremium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
+    public void buyPremium() => services.Device.OpenUrl(config.StoreDetailsPage(Packages.Premium));
 
     public string getDate() => services.LocalClock.DateText();
 
@@ -217,7 +217,7 @@ public sealed class Home : Behaviour
         prefs.SetInt(PrefKeys.Rate, 31);
     }
 
-    public void openRateOnStore() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.ThisApp));
+    public void openRateOnStore() => services.Device.OpenUrl(config.StoreDetailsPage(Packages.ThisApp));
 
     private IEnumerable<Delay> Review()
     {

@@ -10,10 +10,10 @@ public static class HomeLayout
 {
     public const float BannerSpace = 80;
 
-    public static Screen Build(Engine engine)
+    public static Screen Build(Engine engine, GameConfig config)
     {
-        var home = new Home();
-        var m = MenuScreen.Open(engine, ScreenIds.Home, new RectF(124, 24, 364, 130));
+        var home = new Home(config);
+        var m = MenuScreen.Open(engine, config, ScreenIds.Home, new RectF(124, 24, 364, 130));
         var (s, root, sprites) = (m.Screen, m.Root, m.Sprites);
         (home.logo, home.logoLang, home.texts, home.sprites) = (m.Logo, sprites.Logos, m.Texts, sprites.DeckIcons);
 
@@ -41,7 +41,7 @@ public static class HomeLayout
         home.deckTemplate.Active = false;
         root.Add(home.deckTemplate);
 
-        var promo = new CrossPromo();
+        var promo = new CrossPromo(config);
         var promoArea = root.Add(new Button("CrossPromo", new RectF(0, 1280 - BannerSpace, 720, BannerSpace)) { Invisible = true });
         promo.myImage = promoArea.Add(new ImageNode("PromoImage", new RectF(0, 0, 720, BannerSpace)));
         promoArea.Clicked += promo.OpenCrossPromo;

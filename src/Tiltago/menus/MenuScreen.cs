@@ -31,15 +31,15 @@ public sealed class MenuScreen
 
     /// <param name="back">What the back arrow does; null for a menu without one.</param>
     /// <param name="withTexts">False for the menu shown before any language is chosen, which shows no interface text.</param>
-    public static MenuScreen Open(Engine engine, string id, RectF logo, Action? back = null, bool withTexts = true)
+    public static MenuScreen Open(Engine engine, GameConfig config, string id, RectF logo, Action? back = null, bool withTexts = true)
     {
         var s = new Screen(id, Look.Portrait, Look.Night);
         var sprites = engine.Services.Sprites;
         if (back != null)
             s.Root.Add(Look.BackButton(sprites)).Clicked += back;
         var image = s.Root.Add(new ImageNode("Logo", logo));
-        s.Add(new Admanager(engine.Services.Config));
-        var texts = withTexts ? s.Add(new Translation()) : null;
+        s.Add(new Admanager(config));
+        var texts = withTexts ? s.Add(new Translation(config)) : null;
         return new MenuScreen(s, sprites, image, texts);
     }
 }

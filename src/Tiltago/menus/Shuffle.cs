@@ -7,7 +7,7 @@ using Tiltago.Platform;
 namespace Tiltago.Menus;
 
 /// <summary>Several decks chosen on the grid and played as one random mix of up to 70 cards from each.</summary>
-public sealed class Shuffle : Behaviour
+public sealed class Shuffle(GameConfig config) : Behaviour
 {
     private const int CardsPerDeck = 70;
 
@@ -170,7 +170,7 @@ public sealed class Shuffle : Behaviour
 
     public void closeWait() => Engine.LoadScreen(ScreenIds.Home);
 
-    public void buyPremium() => services.Device.OpenUrl(services.Config.StoreDetailsPage(Packages.Premium));
+    public void buyPremium() => services.Device.OpenUrl(config.StoreDetailsPage(Packages.Premium));
 
     private void Ads(Action<Admanager> calls) => Admanager.Guarded(calls, log);
 }

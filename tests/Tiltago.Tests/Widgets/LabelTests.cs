@@ -24,7 +24,7 @@ public sealed class LabelTests
     [InlineData("Жираф и Крокодил", 80, "Жираф и|Крокодил")]
     public void LinesBreakAtTheLastSpaceThatFitsAndAtEveryLineFeed(string text, float width, string lines)
     {
-        Assert.Equal(lines, Recorder.Draw(Make(text, width)).Lines());
+        Assert.Equal(lines, RecordingRenderer.Draw(Make(text, width)).Lines());
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class LabelTests
     [InlineData("a b", 10, 1, "…")]
     public void MaxLinesEndsTheLastShownLineWithAnEllipsisInsideTheWidth(string text, float width, int maxLines, string lines)
     {
-        var drawn = Recorder.Draw(Make(text, width, maxLines: maxLines));
+        var drawn = RecordingRenderer.Draw(Make(text, width, maxLines: maxLines));
         Assert.Equal(lines, drawn.Lines());
         var (last, at) = drawn.Texts[^1];
         Assert.True(at.X + last.Length * 10 <= width, $"'{last}' at {at.X} runs past {width}");
@@ -62,7 +62,7 @@ public sealed class LabelTests
             {
                 ShrinkToFit = false, MaxLines = maxLines, Style = FontStyle.Bold, HAlign = Align.Center,
             };
-            var drawn = Recorder.Draw(label, metrics);
+            var drawn = RecordingRenderer.Draw(label, metrics);
             Assert.InRange(drawn.Texts.Count(t => t.Text != "…"), 1, maxLines);
             foreach (var (line, at) in drawn.Texts)
             {
@@ -89,7 +89,7 @@ public sealed class LabelTests
     {
         var label = Make("hello world", width, height, shrink: true);
         label.Wrap = height > 30;
-        Recorder.Draw(label);
+        RecordingRenderer.Draw(label);
         Assert.Equal(size, label.FittedSize, 1);
     }
 
@@ -102,7 +102,7 @@ public sealed class LabelTests
         var label = Make("abc", 100, 100);
         label.HAlign = h;
         label.VAlign = v;
-        var at = Recorder.Draw(label).Texts.Single().At;
+        var at = RecordingRenderer.Draw(label).Texts.Single().At;
         Assert.Equal((x, y), (at.X, at.Y));
     }
 }

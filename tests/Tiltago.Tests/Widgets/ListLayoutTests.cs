@@ -98,7 +98,7 @@ public sealed class ListLayoutTests
         foreach (var row in list.Children.Skip(4).ToList())
             row.Destroy();
         // 20 + 430 + 24 - 400
-        Recorder.Draw(view.Parent!);
+        RecordingRenderer.Draw(view.Parent!);
         Assert.Equal(74, view.ScrollY);
         Assert.Equal(-74, list.Offset.Y);
     }

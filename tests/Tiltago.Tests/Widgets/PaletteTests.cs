@@ -36,9 +36,9 @@ public sealed class PaletteTests
             root.Palette = Loud;
         var p = given ? Loud : Palette.Default;
         field.Tick(0);
-        var drawn = Recorder.Draw(root);
+        var drawn = RecordingRenderer.Draw(root);
         Assert.Equal([p.FocusShadow, p.FocusRing, p.FieldFocus], drawn.Strokes.Select(s => s.Color));
-        Assert.Contains((field.WorldRect, p.FieldFocus), drawn.Strokes);
+        Assert.Contains(drawn.Strokes, s => (s.Rect, s.Color) == (field.WorldRect, p.FieldFocus));
         Assert.Contains(drawn.Fills, f => f.Color == p.Caret && f.Rect.W == 3);
         Assert.Contains(drawn.Fills, f => f.Color == p.ScrollBar && f.Rect.W == 6);
     }
@@ -52,10 +52,10 @@ public sealed class PaletteTests
         rig.Frame();
         rig.Engine.Services.Messages.Show("Готово");
         rig.Frame();
-        var drawn = new Recorder();
+        var drawn = new RecordingRenderer();
         rig.Engine.Draw(drawn);
         var field = rig.Find<TextField>("Input");
-        Assert.Contains((field.WorldRect, Look.Sky), drawn.Strokes);
+        Assert.Contains(drawn.Strokes, s => (s.Rect, s.Color) == (field.WorldRect, Look.Sky));
         Assert.Contains(drawn.Fills, f => f.Color == Look.Sky && f.Rect.W == 3);
         Assert.Contains(drawn.Strokes, s => s.Color.WithAlpha(1) == Look.Sun);
         Assert.Contains(drawn.Fills, f => f.Color.WithAlpha(1) == Look.NightDeep && f.Rect.Y > 900);

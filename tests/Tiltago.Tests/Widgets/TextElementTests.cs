@@ -19,7 +19,7 @@ public sealed class TextElementTests
         {
             ShrinkToFit = false, HAlign = Align.Start, VAlign = Align.Start, MaxLines = maxLines,
         };
-        return Recorder.Draw(label).Lines();
+        return RecordingRenderer.Draw(label).Lines();
     }
 
     [Theory]
