@@ -5,34 +5,31 @@ from about a frame to a fifth of a second, while the card's colour is read from 
 shows the verdict. Counts the presses that gave one. Starts its own X server; never fails on the figures.
 
 usage: keys.py GAME [PRESSES]   (default 40)"""
-import os, random, shutil, signal, statistics, subprocess, sys, tempfile, time
-from xwindow import Window
+import os, random, shutil, signal, statistics, sys, tempfile, time
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "tests", "e2e"))
+import window
 import xpicture
 
 GAME = sys.argv[1]
 PRESSES = int(sys.argv[2]) if len(sys.argv) > 2 else 40
-# A point of the card away from its word, in the round's design coordinates, and the verdicts' colours.
-CARD_POINT = (150, 200)
+# A point of the card away from its word, as a share of the round's left touch half (the card's guessed
+# side, which the game reports where it drew), and the verdicts' colours.
+CARD_POINT = (150 / 640, 200 / 720)
 WHITE, GUESSED, PASSED = (255, 255, 255), (50, 230, 0), (255, 100, 0)
 HOLDS = (0.008, 0.03, 0.1, 0.2)
 
 work = tempfile.mkdtemp(prefix="tiltago-keys-")
 data = os.path.join(work, "data")
-os.makedirs(data)
-with open(os.path.join(data, "prefs.json"), "w") as f:
-    f.write('{"version":1,"values":{"lang":{"t":"s","v":"en"},"time":{"t":"f","v":120}}}')
-x = Window()
+window.write_prefs(data, {"lang": ("s", "en"), "time": ("f", 120)})
+x = window.Display()
 signal.signal(signal.SIGTERM, lambda *_: sys.exit(1))
-game = subprocess.Popen([GAME, "--data-dir", data, "--ads", "never", "--quit-after", "150"],
-                        env=x.env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+game = window.Game(x, GAME, data, "--ads", "never", "--quit-after", "150", log=os.path.join(work, "game.log"))
 screen = xpicture.Screen(x.display)
+point = None
 
 
 def card_colour(win, g):
-    _, _, w, h = g
-    k = min(w / 1280, h / 720)
-    px, py = int((w - 1280 * k) / 2 + CARD_POINT[0] * k), int((h - 720 * k) / 2 + CARD_POINT[1] * k)
-    p = screen.grab(win, 1, 1, px, py)
+    p = screen.grab(win, 1, 1, *point)
     return (p[2], p[1], p[0]) if p else None
 
 
@@ -52,15 +49,19 @@ def wait_colour(win, g, target, seconds):
 
 latencies, given, by_hold = [], 0, {h: [0, 0] for h in HOLDS}
 try:
-    x.wait_shown()
-    time.sleep(2)
-    x.play_first_deck()
-    x.wait_shape(True, 10)
+    game.play_first_deck(20)
+    # The cover goes when the touch halves can be pressed; the get-ready count then runs its five and a
+    # half seconds of game time, the card white under it already, and nothing on screen that can be
+    # pressed tells its end.
+    area = game.wait_button("GuessedArea", 20)
+    if area is None:
+        print("keys: the round never showed its card")
+        sys.exit(0)
+    point = (int(area.x + CARD_POINT[0] * area.w), int(area.y + CARD_POINT[1] * area.h))
     win = screen.find("Tiltago")
     g = screen.geometry(win)
     screen.focus(win)
-    # The cover and the get-ready count take eight seconds, the card white under the count already.
-    time.sleep(9)
+    time.sleep(6)
     if wait_colour(win, g, WHITE, 10) is None:
         print("keys: the round never showed its card")
         sys.exit(0)
@@ -90,9 +91,7 @@ try:
             by_hold[hold][0] += 1
 finally:
     screen.close()
-    if game.poll() is None:
-        game.send_signal(signal.SIGTERM)
-        game.wait(timeout=10)
+    game.stop()
     x.close()
     shutil.rmtree(work, ignore_errors=True)
 if latencies:

@@ -15,7 +15,8 @@ Columns: minute, games begun so far, resident memory now / at its peak / anonymo
 median, 99th percentile and worst, and the work per frame at the median and 99th percentile, from
 the game's own probe."""
 import os, re, shutil, signal, subprocess, sys, tempfile, time
-from xwindow import Window, FIRST_DECK, PLAY
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "tests", "e2e"))
+import window
 
 args = sys.argv[1:]
 def option(name, default):
@@ -45,11 +46,10 @@ measure = os.path.join(work, "measure.txt")
 if os.path.exists(measure):
     os.remove(measure)
 
-x = Window()
+x = window.Display()
 # A soak stopped from outside still closes its game and its X server.
 signal.signal(signal.SIGTERM, lambda *_: sys.exit(1))
 display = x.display
-env = x.env
 
 
 def memory(pid):
@@ -65,10 +65,11 @@ def memory(pid):
 
 
 seconds = MINUTES * 60
-log = open(os.path.join(work, "game.log"), "w")
+log = os.path.join(work, "game.log")
+if os.path.exists(log):
+    os.remove(log)
 probe = ["--measure", str(seconds), "--measure-every", "60", "--measure-file", measure] if PROBE else []
-game = subprocess.Popen([GAME, "--data-dir", data, "--ads", "never", "--time-scale", str(SCALE), *probe, "--quit-after", str(seconds + 2)],
-                        env=env, stdout=log, stderr=subprocess.STDOUT)
+game = window.Game(x, GAME, data, "--ads", "never", "--time-scale", str(SCALE), *probe, "--quit-after", str(seconds + 2), log=log)
 print(f"soak of {MINUTES:g} min on {display}, game clock x{SCALE:g}, files in {work}")
 print("min games  rss  peak  anon | frames drawn  interval p50   p99   max | work p50  p99")
 start = time.time()
@@ -106,52 +107,68 @@ def report():
     shown = len(lines)
 
 
+def alive():
+    if not game.running() and time.time() - start < seconds:
+        raise SystemExit(f"the game left after {time.time() - start:.0f} s (exit {game.process.returncode}); see {work}/game.log")
+    return game.running()
+
+
 def wait(s):
     end = time.time() + s
-    while time.time() < end and game.poll() is None:
+    while time.time() < end and alive():
         report()
         time.sleep(min(0.5, max(0, end - time.time())))
-    if game.poll() is not None and time.time() - start < seconds:
-        raise SystemExit(f"the game left after {time.time() - start:.0f} s (exit {game.returncode}); see {work}/game.log")
+
+
+def wait_until(test, s):
+    """TEST's answer once it has one, the minute's lines printed meanwhile; None after S seconds."""
+    end = time.time() + s
+    while time.time() < end and alive():
+        if (found := test()):
+            return found
+        report()
+        time.sleep(0.05)
+    return None
 
 
 try:
-    x.wait_shown()
-    wait(2)
-    while time.time() - start < seconds and game.poll() is None:
-        x.click(*FIRST_DECK)
-        wait(0.8)
-        x.click(*PLAY)
-        if not x.wait_shape(True, 3):
+    wait_until(lambda: game.layout() and game.layout().screen == "Home", 15)
+    while time.time() - start < seconds and alive():
+        if not wait_until(lambda: game.decks(), 10):
+            break
+        game.press(game.decks()[0].name)
+        if not wait_until(lambda: game.layout().find("PlayButton"), 3):
+            continue
+        game.press("PlayButton")
+        if not wait_until(lambda: game.layout().screen == "Game", 3):
             # The preview did not open or the click missed: close whatever is open and try again.
-            x.click(622, 222)
-            wait(1)
+            if game.layout().find("CloseButton"):
+                game.press("CloseButton")
             continue
         games += 1
-        # Cover and get-ready count, then the round with a verdict every few seconds.
-        wait((2 + 5.5) / SCALE + 1)
+        # The cover goes when the touch halves can be pressed; then the get-ready count's game time, and the
+        # round with a verdict every few seconds.
+        wait_until(lambda: game.layout().find("GuessedArea"), 10)
+        wait(5.5 / SCALE + 0.2)
         round_end = time.time() + 60 / SCALE
         forward = True
-        while time.time() < round_end and game.poll() is None:
-            x.key("Down" if forward else "Up", 0.2)
+        while time.time() < round_end and alive() and not game.layout().find("RepeatButton"):
+            game.key("Down" if forward else "Up", 0.2)
             forward = not forward
             wait(0.6)
-        wait(4)                          # the result rows come in
+        # The results are up once their buttons can be pressed.
+        wait_until(lambda: game.layout().find("RepeatButton"), 15)
         # Back to Home, which turns the window to portrait again; Escape on Home itself would quit.
-        if x.landscape():
-            x.key("Escape", 0.05)
-        x.wait_shape(False, 10)
+        if game.layout().screen == "Game":
+            game.key("Escape", 0.05)
+        wait_until(lambda: game.layout().screen == "Home", 10)
+        # A while on Home between games, as a room spends it choosing.
         wait(3)
     wait(max(0, seconds - (time.time() - start)) + 2)
-    game.wait(timeout=60)
+    game.wait_exit(60)
     report()
 finally:
-    if game.poll() is None:
-        game.send_signal(signal.SIGTERM)
-        try:
-            game.wait(timeout=10)
-        except subprocess.TimeoutExpired:
-            game.kill()
+    game.stop()
     x.close()
 if sample:
     after_first = sample[1:] or sample

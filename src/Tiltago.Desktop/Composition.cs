@@ -28,6 +28,7 @@ internal sealed class Composition : IDisposable
     private readonly ILocalClock clock;
     // When the loop shows a picture and starts its next frame, at the rate the device was last handed.
     private readonly FramePacing pacing = new();
+    private readonly Toast messages;
     private readonly HttpClientHttp http;
     // The game's sounds; their device is opened by the frame loop after the first frame.
     private readonly SynthAudio audio;
@@ -64,7 +65,7 @@ internal sealed class Composition : IDisposable
         sprites = new Sprites(assets, Path.Combine(baseDir, "pictures"), Path.Combine(dataDir, "cache", "pictures"), log);
         if ((options.StartScreen ?? ScreenIds.Home) == ScreenIds.Home)
             WantHomePictures(prefs.GetString(PrefKeys.Lang, PrefKeys.NoLanguage));
-        var messages = new Toast();
+        messages = new Toast();
         Answers = new Answers(messages, prefs, log);
         // A link can only be followed once the engine is there, which it is before any screen runs.
         var links = new LinkOpener(LinkOpener.SystemProgram, log, action => Engine.Post(action), (o, url, why) => Answers.LinkFailed(o, url, why));
@@ -152,7 +153,7 @@ internal sealed class Composition : IDisposable
         for (int i = 0; i < shortcuts.Length; i++)
             shortcuts[i] = ((int)shortcutKeys[i].Raylib, shortcutKeys[i].Ours);
         var reading = new InputMapping(new InputRules(shortcuts, options.TimeScale), input, renderer, gamepads, ads, tilt);
-        var parts = new FrameParts(renderer, sprites, Fonts, ads, Device, gamepads, audio, screenSaver, reminders, clock, Answers, Rehearse);
+        var parts = new FrameParts(renderer, sprites, Fonts, ads, messages, Device, gamepads, audio, screenSaver, reminders, clock, Answers, Rehearse);
         return new FrameLoop(options, Engine, new RaylibWindow(shape), reading, pacing, parts, wall, log);
     }
 

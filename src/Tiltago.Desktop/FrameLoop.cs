@@ -9,7 +9,7 @@ namespace Tiltago.Desktop;
 
 /// <summary>What the frame loop reaches besides the engine and the window: what it draws with, what it starts after the first frame, and what it tells.</summary>
 internal sealed record FrameParts(
-    RaylibRenderer Renderer, Sprites Sprites, Fonts Fonts, TestAds Ads, DesktopDevice Device, SdlGamepads Gamepads,
+    RaylibRenderer Renderer, Sprites Sprites, Fonts Fonts, TestAds Ads, Toast Messages, DesktopDevice Device, SdlGamepads Gamepads,
     SynthAudio Audio, ScreenSaver ScreenSaver, FileNotifications Reminders, ILocalClock Clock, Answers Answers, Action Rehearse);
 
 /// <summary>
@@ -32,6 +32,8 @@ internal sealed class FrameLoop
     private readonly FrameRules rules;
     // Made once: the frame hands the same delegate over every time.
     private readonly Action<int, int> drawPicture;
+    // Where the pressable widgets were drawn, for the scripts that drive the window; only when asked for.
+    private readonly LayoutReport? layout;
     private volatile bool leaving;
 
     /// <param name="wall">The run's clock, started with it: the frames count on it, and a full-screen ad counts down on it.</param>
@@ -45,6 +47,8 @@ internal sealed class FrameLoop
         this.wall = wall;
         this.log = log;
         drawPicture = DrawPicture;
+        if (options.ReportLayout)
+            layout = new LayoutReport(log, parts.Ads, parts.Messages, () => wall.Elapsed.TotalSeconds);
         rules = new FrameRules(options, window, engine, parts.Ads, pacing, Seconds);
     }
 
@@ -135,6 +139,7 @@ internal sealed class FrameLoop
         Raylib.ClearBackground(Background);
         engine.Draw(renderer);
         AdArt.DrawBanners(renderer, ads, design);
+        layout?.Drawn(engine.Current, renderer.Scale, renderer.Offset, rw, rh);
         if (ads.Showing is { } ad)
             AdArt.DrawFullScreen(renderer, ads, ad, wall.Elapsed.TotalSeconds, rw, rh);
     }

@@ -55,6 +55,7 @@ public sealed class OptionsTests
         { ["--version"], "ShowVersion=True" },
         { ["--draw-pictures", "bin/pictures"], "DrawPictures=bin/pictures" },
         { ["--virtual-motion-pad", "/tmp/gravity"], "VirtualMotionPad=/tmp/gravity" },
+        { ["--report-layout", "--screen", "Home"], "ReportLayout=True StartScreen=Home" },
         { ["--fullscreen", "--seed", "3", "--data-dir", "d", "--ads", "off"], "Ads=Never DataDir=d Fullscreen=True Seed=3" },
     };
 
@@ -116,6 +117,8 @@ public sealed class OptionsTests
         { ["fullscreen"], "unknown option fullscreen" },
         { ["--seed", "3", "4"], "unknown option 4" },
         { ["--help", "--bogus"], "unknown option --bogus" },
+        // A flag takes no value, so a word after it is a stray one.
+        { ["--report-layout", "yes"], "unknown option yes" },
     };
 
     [Theory]

@@ -5,7 +5,9 @@ one from its first frame. Any exit other than 0 fails. Also checks that a second
 folder leaves at once without touching the files.
 
 usage: restarts.py BINARY OUTDIR [STARTS]  (run under xvfb-run)"""
-import http.server, json, os, shutil, struct, subprocess, sys, threading, time, zlib
+import http.server, json, os, shutil, struct, subprocess, sys, threading, zlib
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import window
 
 BIN, OUT = sys.argv[1], sys.argv[2]
 STARTS = int(sys.argv[3]) if len(sys.argv) > 3 else 6
@@ -112,21 +114,24 @@ start_once("good-again")
 if "com.example.delta" not in prefs()["morvane"]["v"]:
     failures.append("a good document after a refused one was not taken")
 
-# A tap of Escape in a game counts one game, however many frames it lasts.
-game = subprocess.Popen([BIN, "--data-dir", data, "--screen", "Game", "--quit-after", "9"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-time.sleep(4)
+x = window.Display.current()
+# A tap of Escape in a game counts one game, however many frames it lasts: tapped in the get-ready count,
+# once the cover has gone and the touch halves can be pressed.
+game = window.Game(x, BIN, data, "--screen", "Game", "--quit-after", "9", log=os.path.join(OUT, "escape.log"))
+if not game.wait_button("GuessedArea", 15, settled=0):
+    failures.append("the round never left its cover")
 played = prefs().get("playedGames", {"v": 1})["v"]
-subprocess.run(["xdotool", "keydown", "Escape"])
-time.sleep(0.1)
-subprocess.run(["xdotool", "keyup", "Escape"])
-game.wait(timeout=30)
+game.key("Escape", 0.1)
+game.wait_exit(30)
 print(f"games counted by one Escape tap: {prefs()['playedGames']['v'] - played}")
 if prefs()["playedGames"]["v"] != played + 1:
     failures.append(f"one Escape tap moved the game counter from {played} to {prefs()['playedGames']['v']}")
 
 # A second copy on the same folder says so and leaves, and the first goes on unharmed.
-first = subprocess.Popen([BIN, "--data-dir", data, "--quit-after", "8"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-time.sleep(3)
+# Once Home shows, the first holds the folder and has written what a start writes.
+first = window.Game(x, BIN, data, "--quit-after", "8", log=os.path.join(OUT, "first.log"))
+if not first.wait_for_screen("Home", 15):
+    failures.append("the first copy never showed Home")
 before = {n: os.path.getmtime(os.path.join(data, n)) for n in os.listdir(data) if os.path.isfile(os.path.join(data, n))}
 second = subprocess.run([BIN, "--data-dir", data, "--quit-after", "8"], capture_output=True, text=True, timeout=30)
 after = {n: os.path.getmtime(os.path.join(data, n)) for n in os.listdir(data) if os.path.isfile(os.path.join(data, n))}
@@ -135,7 +140,7 @@ if second.returncode == 0 or "already running" not in second.stderr:
     failures.append("a second copy on the same data folder did not say it was already running")
 if any(after.get(n) != t for n, t in before.items() if n not in ("tiltago.log", "prefs.json", "window.json", "reminders.json")):
     failures.append("the second copy touched the data folder")
-if first.wait(timeout=30) != 0:
+if first.wait_exit(30) != 0:
     failures.append("the first copy did not end cleanly beside a second")
 server.shutdown()
 if failures:

@@ -31,6 +31,8 @@ public sealed class Options
     public bool ShowVersion { get; private set; }
     /// <summary>Testing: a virtual motion controller is attached whose gravity this file holds.</summary>
     public string? VirtualMotionPad { get; private set; }
+    /// <summary>Testing: the log says where each pressable widget was drawn, in window pixels, whenever that changes.</summary>
+    public bool ReportLayout { get; private set; }
 
     public const string Usage = """
         Tiltago: a party word-guessing game.
@@ -58,6 +60,8 @@ public sealed class Options
           --quit-after S        quit after S seconds
           --virtual-motion-pad FILE  (testing) attach a made-up motion controller whose
                                 gravity is read from FILE: x y z in m/s², "0 0 -9.8" upright
+          --report-layout       (testing) log the screen, the window's size and each button's
+                                rectangle in window pixels whenever they change
           --help                show this text
           --version             print the version
 
@@ -205,6 +209,9 @@ public sealed class Options
                     o.VirtualMotionPad = Value();
                     if (string.IsNullOrEmpty(o.VirtualMotionPad))
                         return (null, "--virtual-motion-pad needs a file");
+                    break;
+                case "--report-layout":
+                    o.ReportLayout = true;
                     break;
                 default:
                     return (null, $"unknown option {a} (see --help)");

@@ -44,6 +44,9 @@ public sealed class Toast : IMessages, IOverlay
 
     public bool Showing => age < Seconds;
 
+    /// <summary>Where the message up now was last drawn, which a click puts away, or null.</summary>
+    public RectF? Band => age < Seconds ? drawnAt : null;
+
     public void Show(string text)
     {
         label.Text = text;
