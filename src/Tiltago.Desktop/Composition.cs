@@ -154,7 +154,7 @@ internal sealed class Composition : IDisposable
             shortcuts[i] = ((int)shortcutKeys[i].Raylib, shortcutKeys[i].Ours);
         var reading = new InputMapping(new InputRules(shortcuts, options.TimeScale), input, renderer, gamepads, ads, tilt);
         var parts = new FrameParts(renderer, sprites, Fonts, ads, messages, Device, gamepads, audio, screenSaver, reminders, clock, Answers, Rehearse);
-        return new FrameLoop(options, Engine, new RaylibWindow(shape), reading, pacing, parts, wall, log);
+        return new FrameLoop(options, Engine, new RaylibWindow(shape, Engine.Owner), reading, pacing, parts, wall, log);
     }
 
     /// <summary>Lets go of the textures, while the window that holds them is still open.</summary>

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Tiltago.Desktop;
 
 /// <summary>Raylib's window as the frames use it: its shape kept by <see cref="WindowShape"/>, its picture kept in a <see cref="PictureCache"/>.</summary>
-internal sealed class RaylibWindow(WindowShape shape) : IWindow, IDisposable
+internal sealed class RaylibWindow(WindowShape shape, ThreadOwner owner) : IWindow, IDisposable
 {
     private readonly PictureCache cache = new();
 
@@ -15,8 +15,18 @@ internal sealed class RaylibWindow(WindowShape shape) : IWindow, IDisposable
     public void Turn() => shape.ApplyOrientation();
     public void ToggleFullscreen() => shape.ToggleFullscreen();
     public bool Holds(int width, int height) => cache.Holds(width, height);
-    public void BeginDrawing() => Raylib.BeginDrawing();
-    public void BeginKept(int width, int height) => cache.Begin(width, height);
+    public void BeginDrawing()
+    {
+        owner.Check("A frame drawn");
+        Raylib.BeginDrawing();
+    }
+
+    public void BeginKept(int width, int height)
+    {
+        owner.Check("A frame drawn");
+        cache.Begin(width, height);
+    }
+
     public void EndKept() => cache.End();
     public void ShowKept() => cache.Present();
 
