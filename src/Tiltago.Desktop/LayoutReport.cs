@@ -45,7 +45,7 @@ internal sealed class LayoutReport(ILog log, TestAds ads, Toast messages, Func<d
             if (screen != null)
             {
                 var design = new RectF(0, 0, screen.DesignSize.X, screen.DesignSize.Y);
-                Walk(TopModal(screen.Root) ?? screen.Root, design, scale, offset);
+                Walk(UiInput.TopModal(screen.Root) ?? screen.Root, design, scale, offset);
                 if (messages.Band is { } band)
                     lines.Add(Line("message", "Toast", messages.Text ?? "", Window(band, scale, offset)));
             }
@@ -61,17 +61,6 @@ internal sealed class LayoutReport(ILog log, TestAds ads, Toast messages, Func<d
         log.Info("[layout] " + head + " widgets=" + lines.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var l in lines)
             log.Info(l);
-    }
-
-    // The pointer's own rule: while a modal panel shows, only what lies inside it answers.
-    private static Node? TopModal(Node n)
-    {
-        if (!n.Active)
-            return null;
-        for (int i = n.Children.Count - 1; i >= 0; i--)
-            if (TopModal(n.Children[i]) is { } m)
-                return m;
-        return n.Modal ? n : null;
     }
 
     /// <summary>Active widgets in drawing order, each cut to the scroll views around it; what is cut away entirely is left out.</summary>

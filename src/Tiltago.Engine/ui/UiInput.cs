@@ -299,7 +299,8 @@ public sealed class UiInput : IWidgetInput
             CollectFrom(c);
     }
 
-    private static Node? TopModal(Node n)
+    /// <summary>The modal panel on top, if one shows: while it does, only what lies inside it answers the pointer.</summary>
+    public static Node? TopModal(Node n)
     {
         if (!n.Active)
             return null;
